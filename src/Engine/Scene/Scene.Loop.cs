@@ -6,6 +6,10 @@ public sealed partial class Scene
 {
     internal enum Phase { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
 
+    /// <summary>Raised each frame right after input is applied, before any fixed step or update
+    /// (the UI event system routes the pointer here).</summary>
+    public event Action? InputProcessed;
+
     /// <summary>Exceptions caught from callbacks (each is also logged as an error).</summary>
     public int ExceptionCount { get; private set; }
 
@@ -18,6 +22,7 @@ public sealed partial class Scene
         var clock = Clock;
         clock.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
+        InputProcessed?.Invoke();
         RunStarts();
 
         int steps = clock.TakeFixedSteps();
