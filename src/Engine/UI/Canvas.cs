@@ -89,8 +89,9 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Graphics in draw order (call <see cref="Refresh"/> first in a frame, or read this: it does).</summary>
-    public int DrawItemCount { get { Refresh(); return m_items.Count; } }
+    /// <summary>Graphics in the draw list. The host calls <see cref="RefreshAll"/> once before drawing (LateUpdate
+    /// already refreshed, but something may have changed after it), then reads items 0 to this minus one.</summary>
+    public int DrawItemCount => m_items.Count;
 
     /// <summary>The index-th graphic in draw order with its resolved rect, colour and clip.</summary>
     public UiDrawItem GetDrawItem(int index)

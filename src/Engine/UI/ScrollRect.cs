@@ -70,7 +70,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (Content == null) return;
         m_dragging = true;
-        m_pointerStartY = eventData.Position.Y;
+        m_pointerStartY = eventData.PressPosition.Y; // follow the finger from where it went down
         m_contentStartY = Content.AnchoredPosition.Y;
         m_prevY = m_contentStartY;
     }
