@@ -66,6 +66,11 @@ public sealed partial class Scene : IDisposable
     public void MakeCurrent() => t_current = this;
 
     public IReadOnlyList<GameObject> AllObjects => m_objects;
+
+    /// <summary>Bumped whenever an object is added, reparented, (de)activated or destroyed, or a component
+    /// goes live or stops being live: caches over the hierarchy (the UI draw lists) compare it.</summary>
+    public int HierarchyVersion { get; private set; }
+    internal void MarkHierarchyChanged() => HierarchyVersion++;
     public IReadOnlyList<Transform> Roots => m_roots;
     public bool IsBuilding => m_buildDepth > 0;
 
@@ -120,6 +125,7 @@ public sealed partial class Scene : IDisposable
     internal void Register(GameObject go, Transform? parent)
     {
         m_objects.Add(go);
+        HierarchyVersion++;
         if (parent != null)
         {
             if (parent.GameObject.Scene != this) throw new InvalidOperationException("parent belongs to another scene");
@@ -175,6 +181,7 @@ public sealed partial class Scene : IDisposable
         bool active = go.m_activeSelf && !go.m_destroyed && (parent == null || parent.GameObject.m_activeInHierarchy);
         if (active == go.m_activeInHierarchy) return;
         go.m_activeInHierarchy = active;
+        HierarchyVersion++;
         if (active)
         {
             go.m_everActive = true;
@@ -210,6 +217,7 @@ public sealed partial class Scene : IDisposable
         bool live = c.m_enabled && c.m_awoken && !c.m_destroyed && go.m_activeInHierarchy;
         if (live == c.m_isLive) return;
         c.m_isLive = live;
+        HierarchyVersion++;
         if (live)
         {
             Invoke(c, Phase.OnEnable);
@@ -315,6 +323,7 @@ public sealed partial class Scene : IDisposable
     {
         if (go.m_destroyed) return;
         go.m_destroyRequested = true;
+        HierarchyVersion++;
         var parent = go.Transform.Parent;
         DestroyTree(go);
         if (parent != null) parent.m_children.Remove(go.Transform); else m_roots.Remove(go.Transform);
@@ -336,7 +345,7 @@ public sealed partial class Scene : IDisposable
     void DestroyComponentNow(Component c)
     {
         if (c.m_destroyed) return;
-        if (c.m_isLive) { c.m_isLive = false; Invoke(c, Phase.OnDisable); }
+        if (c.m_isLive) { c.m_isLive = false; HierarchyVersion++; Invoke(c, Phase.OnDisable); }
         c.m_destroyed = true;
         if (c.m_awoken) Invoke(c, Phase.OnDestroy);
     }

@@ -107,6 +107,7 @@ public sealed class Transform
             m_localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
         }
         MarkDirty();
+        scene.MarkHierarchyChanged();
         scene.RefreshActivation(GameObject);
     }
 

@@ -1,0 +1,5 @@
+using Quenzo.Engine.Rendering;
+
+namespace Quenzo.Engine.Tweening;
+
+public interface ITweenColorTarget { Color TweenColor { get; set; } }

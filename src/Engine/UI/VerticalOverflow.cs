@@ -1,0 +1,4 @@
+namespace Quenzo.Engine.UI;
+
+/// <summary>Whether lines below the rect's bottom are dropped or drawn anyway.</summary>
+public enum VerticalOverflow { Truncate, Overflow }
