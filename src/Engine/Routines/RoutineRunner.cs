@@ -12,7 +12,8 @@ namespace Quenzo.Engine.Routines;
 /// by which that much scaled / unscaled time has passed since the frame it yielded in;</item>
 /// <item><see cref="WaitForEndOfFrame"/>: after LateUpdate of this frame;</item>
 /// <item>another <see cref="IEnumerator"/>: runs it nested, at once, and carries on when it ends;</item>
-/// <item>a <see cref="RoutineHandle"/>: after Update of the frame that routine has ended by.</item>
+/// <item>a <see cref="RoutineHandle"/>: in the routine pass of the frame that routine ends in (or the next one,
+/// when it ends elsewhere).</item>
 /// </list>
 /// Code that runs between two frames counts as the next frame's. Routines stop when their object is
 /// deactivated or destroyed, when the component that started them is destroyed, or on request.
@@ -122,6 +123,7 @@ public sealed class RoutineRunner
         try
         {
             for (int i = 0; i < count; i++) TickOne(m_routines[i], frame, dt, udt);
+            ResumeWaiters(frame);
         }
         finally { m_passing = false; }
         if (m_dead > 0) Compact();
@@ -146,6 +148,25 @@ public sealed class RoutineRunner
             case RoutineWait.Routine:
                 if (!r.Awaited.IsRunning) Run(r);
                 break;
+        }
+    }
+
+    /// <summary>Routines whose awaited routine ended later in this pass resume now, not a frame late.</summary>
+    void ResumeWaiters(int frame)
+    {
+        for (int sweep = 0; sweep < MaxDepth; sweep++)
+        {
+            bool resumed = false;
+            for (int i = 0; i < m_routines.Count; i++)
+            {
+                var r = m_routines[i];
+                if (r.Id != 0 && r.Wait == RoutineWait.Routine && r.Frame != frame && !r.Awaited.IsRunning)
+                {
+                    Run(r);
+                    resumed = true;
+                }
+            }
+            if (!resumed) return;
         }
     }
 
