@@ -197,6 +197,7 @@ public sealed partial class Scene : IDisposable
         {
             var comps = go.m_components;
             for (int j = 0; j < comps.Count; j++) RefreshLive(comps[j]);
+            Routines.OnDeactivated(go);
         }
         Physics.OnActivationChanged(go);
         var children = go.Transform.m_children;

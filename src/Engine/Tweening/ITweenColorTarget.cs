@@ -2,4 +2,8 @@ using Quenzo.Engine.Rendering;
 
 namespace Quenzo.Engine.Tweening;
 
-public interface ITweenColorTarget { Color TweenColor { get; set; } }
+/// <summary>Something with a colour the tween service can fade or tint (renderers, UI graphics, canvas groups).</summary>
+public interface ITweenColorTarget
+{
+    Color TweenColor { get; set; }
+}

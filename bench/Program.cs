@@ -1,0 +1,39 @@
+namespace Quenzo.Bench;
+
+/// <summary>Headless benchmarks by name: <c>Quenzo.Bench NAME [options]</c>. Run them in Release.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help")
+        {
+            Usage();
+            return args.Length == 0 ? 2 : 0;
+        }
+        var rest = args[1..];
+        switch (args[0])
+        {
+            case "frame": return FrameBenchmark.Run(rest);
+            default:
+                Console.Error.WriteLine("unknown benchmark: " + args[0]);
+                Usage();
+                return 2;
+        }
+    }
+
+    static void Usage()
+    {
+        Console.WriteLine("usage: Quenzo.Bench NAME [options]");
+        Console.WriteLine("  frame [--frames N] [--warmup N]   scene loop with objects, components and tweens");
+    }
+
+    /// <summary>Reads "--name N"; the default when absent, an error line and null when malformed.</summary>
+    internal static int? IntOption(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        if (i < 0) return fallback;
+        if (i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0) return v;
+        Console.Error.WriteLine(name + " needs a positive whole number");
+        return null;
+    }
+}
