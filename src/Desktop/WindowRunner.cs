@@ -69,8 +69,9 @@ static class WindowRunner
                     : host.FrameIndex == 0 ? GameHost.FixedFrameTime
                     : Math.Clamp((float)(frameStart - lastStart), 0f, MaxFrameTime);
 
-                if (IsKeyPressed(WindowInput.FullscreenKey)) ToggleFullscreenMode();
-                if (IsKeyPressed(WindowInput.MuteKey))
+                input.BeginFrame();
+                if (input.FullscreenPressed) ToggleFullscreenMode();
+                if (input.MutePressed)
                 {
                     audio.SetMuted(!audio.Muted);
                     Debug.Log(audio.Muted ? "sound muted" : "sound on");
