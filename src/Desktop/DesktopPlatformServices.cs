@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Quenzo.Engine.Hosting;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Debug = Quenzo.Engine.Diagnostics.Debug;
+
+namespace Quenzo.Desktop;
+
+/// <summary>
+/// The machine's services for the game on a Linux desktop: xdg-open for addresses, notify-send for
+/// notifications, a short window shake for vibration, the network interfaces for reachability. Outside
+/// programs get their arguments as a list, never through a shell.
+/// </summary>
+sealed class DesktopPlatformServices : PlatformServicesBase
+{
+    static readonly int[] s_shake = [10, -10, 8, -8, 6, -6, 4, -4, 2, -2];
+    const long ReachabilityCacheMs = 5000;
+
+    readonly bool m_dev;
+    readonly bool m_windowed;
+    NetworkReachability m_reachability;
+    long m_reachabilityAt = long.MinValue;
+    int m_shakeFrame = -1;
+    int m_shakeX, m_shakeY;
+
+    public DesktopPlatformServices(string dataDir, bool isDevelopmentBuild, bool windowed)
+    {
+        DataDir = dataDir;
+        m_dev = isDevelopmentBuild;
+        m_windowed = windowed;
+    }
+
+    /// <summary>Set by the window run: screenshots come from its last drawn frame.</summary>
+    public WindowPresenter? Presenter { get; set; }
+
+    public override string DataDir { get; }
+    public override bool IsDevelopmentBuild => m_dev;
+
+    public override bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.TryResolve(url, out var resolved, out var reason))
+        {
+            Debug.LogWarning("refusing to open URL '" + url + "': " + reason);
+            return false;
+        }
+        var opener = FindOnPath("xdg-open");
+        if (opener == null)
+        {
+            Debug.LogWarning("cannot open " + resolved + ": xdg-open is not installed");
+            return false;
+        }
+        Debug.Log("open URL " + resolved);
+        return Launch(opener, resolved);
+    }
+
+    public override void CaptureScreenshot(string path)
+    {
+        if (Presenter == null)
+        {
+            Debug.LogWarning("screenshot " + path + " not taken: headless runs draw no picture");
+            return;
+        }
+        Presenter.QueueScreenshot(path);
+    }
+
+    public override void Notify(string title, string body)
+    {
+        Debug.Log("notification: " + title + ": " + body);
+        var notifier = FindOnPath("notify-send");
+        if (notifier != null) Launch(notifier, "--app-name=Quenzo", title, body);
+    }
+
+    public override void Vibrate()
+    {
+        if (!m_windowed || IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Debug.Log("vibrate");
+            return;
+        }
+        if (m_shakeFrame < 0)
+        {
+            var pos = GetWindowPosition();
+            m_shakeX = (int)pos.X;
+            m_shakeY = (int)pos.Y;
+        }
+        m_shakeFrame = 0;
+    }
+
+    /// <summary>Moves the window along the shake, one step a frame; the window loop calls it.</summary>
+    public void UpdateWindowEffects()
+    {
+        if (m_shakeFrame < 0) return;
+        if (m_shakeFrame >= s_shake.Length)
+        {
+            SetWindowPosition(m_shakeX, m_shakeY);
+            m_shakeFrame = -1;
+            return;
+        }
+        SetWindowPosition(m_shakeX + s_shake[m_shakeFrame], m_shakeY);
+        m_shakeFrame++;
+    }
+
+    public override NetworkReachability NetworkReachability
+    {
+        get
+        {
+            // Asking the system allocates; the answer is cached for a few seconds.
+            long now = Environment.TickCount64;
+            if (now - m_reachabilityAt >= ReachabilityCacheMs)
+            {
+                m_reachability = ProbeInterfaces();
+                m_reachabilityAt = now;
+            }
+            return m_reachability;
+        }
+    }
+
+    static NetworkReachability ProbeInterfaces()
+    {
+        try
+        {
+            foreach (var ni in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (ni.OperationalStatus != OperationalStatus.Up || ni.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
+                if (ni.GetIPProperties().UnicastAddresses.Count > 0) return NetworkReachability.ViaLocalArea;
+            }
+        }
+        catch (NetworkInformationException e)
+        {
+            Debug.LogWarning("cannot list network interfaces: " + e.Message);
+        }
+        return NetworkReachability.NotReachable;
+    }
+
+    static bool Launch(string program, params string[] args)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(program) { UseShellExecute = false };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var proc = Process.Start(psi);
+            return proc != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Debug.LogWarning("cannot run " + program + ": " + e.Message);
+            return false;
+        }
+    }
+
+    static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH");
+        if (string.IsNullOrEmpty(path)) return null;
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!Path.IsPathRooted(dir)) continue; // a relative PATH entry would run whatever sits in the working folder
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

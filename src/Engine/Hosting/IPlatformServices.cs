@@ -1,0 +1,34 @@
+namespace Quenzo.Engine.Hosting;
+
+/// <summary>
+/// What the game asks of the machine it runs on. The desktop host and the headless host each provide one,
+/// registered as a scene service whenever a scene loads.
+/// </summary>
+public interface IPlatformServices
+{
+    /// <summary>Opens an absolute http or https address (store links are rewritten to the web store);
+    /// false when the address is refused or no opener exists.</summary>
+    bool OpenUrl(string url);
+
+    /// <summary>Saves the game's picture to <paramref name="path"/> at the end of the next drawn frame.</summary>
+    void CaptureScreenshot(string path);
+
+    void Notify(string title, string body);
+    void Vibrate();
+
+    NetworkReachability NetworkReachability { get; }
+    bool IsDevelopmentBuild { get; }
+    /// <summary>Folder for the save file and the log.</summary>
+    string DataDir { get; }
+
+    /// <summary>Focus lost or window minimised.</summary>
+    event Action? AppPaused;
+    /// <summary>Focus back after a pause.</summary>
+    event Action? AppResumed;
+    /// <summary>Once, right before the host tears the scene down and exits: save here.</summary>
+    event Action? Quitting;
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    void Quit();
+    bool IsQuitRequested { get; }
+}
