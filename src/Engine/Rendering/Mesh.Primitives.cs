@@ -30,7 +30,7 @@ public sealed partial class Mesh
             case PrimitiveMesh.Cone: b.Cone(0.5f, 1f, 16); break;
             case PrimitiveMesh.Plane: b.Quad(Vector3.Zero, new Vector3(5, 0, 0), new Vector3(0, 0, 5), Vector3.UnitY); break;
             case PrimitiveMesh.Quad: b.Quad(Vector3.Zero, new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0), -Vector3.UnitZ); break;
-            case PrimitiveMesh.Torus: b.Torus(0.5f, 0.05f, 20, 6); break;
+            case PrimitiveMesh.Torus: b.Torus(0.5f, 0.05f, 20, 8); break;
             default: b.Cube(0.5f); break;
         }
         return new Mesh(kind.ToString(), [.. b.Vertices], [.. b.Normals], [.. b.Indices]);

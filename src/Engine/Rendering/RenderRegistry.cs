@@ -7,6 +7,12 @@ namespace Quenzo.Engine.Rendering;
 /// join on enable and leave on disable; every list keeps the order in which its members were first listed, so
 /// the draw order is the same on every run. Walk the views with <c>foreach</c> or an index: neither allocates.
 /// </summary>
+/// <remarks>
+/// A host frame: for each camera in <see cref="CamerasByDepth"/>, clear by its flags, fill a reused list with
+/// <see cref="CollectDrawList"/>, and draw each entry multiplied by <see cref="TintFor"/> (sprites as batched
+/// quads from their corners and uvs, meshes from <see cref="Mesh.Primitive"/>, particles as camera-facing quads
+/// at <see cref="ParticleEmitter.GetWorldPosition"/>, trails as ribbons through their points).
+/// </remarks>
 public sealed class RenderRegistry
 {
     readonly List<Renderer> m_renderers = new(256);

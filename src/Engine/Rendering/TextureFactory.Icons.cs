@@ -30,7 +30,7 @@ public static partial class TextureFactory
             IconKind.Check => static p => MathF.Min(Sdf.Segment(p, new(-0.72f, 0.02f), new(-0.24f, -0.48f), 0.15f), Sdf.Segment(p, new(-0.24f, -0.48f), new(0.74f, 0.56f), 0.15f)),
             IconKind.Close => static p => Cross(p, Vector2.Zero, 0.62f, 0.16f),
             IconKind.Speaker => static p => MathF.Min(SpeakerBody(p), MathF.Min(Wave(p, 0.38f), Wave(p, 0.66f))),
-            IconKind.Mute => static p => MathF.Min(SpeakerBody(p + new Vector2(0.15f, 0f)), Cross(p, new(0.55f, 0f), 0.22f, 0.075f)),
+            IconKind.Mute => static p => MathF.Min(SpeakerBody(p + new Vector2(0.15f, 0f)), Cross(p, new(0.56f, 0f), 0.3f, 0.09f)),
             IconKind.Share => Share,
             IconKind.Cart => Cart,
             _ => Star,

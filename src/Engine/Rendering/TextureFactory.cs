@@ -142,7 +142,8 @@ public static partial class TextureFactory
             for (int x = 0; x < size; x++)
             {
                 float s = ((x + 0.5f) * cos + (y + 0.5f) * sin) / period;
-                float f = s - MathF.Floor(s);
+                float f = s - 0.25f; // band a fills the first half of each period
+                f -= MathF.Floor(f);
                 float tri = MathF.Abs(f - 0.5f) * 2f; // 1 at band a's middle, 0 at band b's
                 float cover = Math.Clamp(0.5f + (tri - 0.5f) * 0.5f * period, 0f, 1f);
                 t.Pixels[y * size + x] = Color.Lerp(b, a, cover).ToRgba32();

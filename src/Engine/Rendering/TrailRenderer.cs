@@ -19,6 +19,8 @@ public sealed class TrailRenderer : Renderer
     int m_head; // index of the oldest point
     int m_count;
     double m_clock;
+    Vector3 m_last;
+    bool m_hasLast;
     float m_time = 0.5f;
     float m_minVertexDistance = 0.1f;
 
@@ -85,7 +87,7 @@ public sealed class TrailRenderer : Renderer
     public float WidthAt(float age) => StartWidth + (EndWidth - StartWidth) * Math.Clamp(age, 0f, 1f);
     public Color ColorAt(float age) => Color.Lerp(StartColor, EndColor, age);
 
-    public void Clear() { m_head = 0; m_count = 0; }
+    public void Clear() { m_head = 0; m_count = 0; m_hasLast = false; }
 
     protected internal override void LateUpdate()
     {
@@ -105,12 +107,14 @@ public sealed class TrailRenderer : Renderer
         }
         if (!Emitting) return;
         var p = Transform.Position;
-        if (m_count > 0)
+        // Measured from the last point even once it has expired, so an object at rest does not keep restarting.
+        if (m_hasLast)
         {
-            var last = m_points[(m_head + m_count - 1) % cap];
-            if (Vector3.DistanceSquared(last, p) < m_minVertexDistance * m_minVertexDistance) return;
-            if (m_minVertexDistance == 0f && last == p) return;
+            if (Vector3.DistanceSquared(m_last, p) < m_minVertexDistance * m_minVertexDistance) return;
+            if (m_minVertexDistance == 0f && m_last == p) return;
         }
+        m_last = p;
+        m_hasLast = true;
         if (m_count == cap) { m_head = (m_head + 1) % cap; m_count--; }
         int at = (m_head + m_count) % cap;
         m_points[at] = p;
