@@ -1,3 +1,4 @@
+using Quenzo.Engine.Rendering;
 using System.Numerics;
 
 namespace Quenzo.Engine.UI;

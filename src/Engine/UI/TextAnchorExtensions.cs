@@ -1,12 +1,6 @@
-namespace Quenzo.Engine.UI;
+using Quenzo.Engine.Rendering;
 
-/// <summary>Where text, or a layout's children, sit inside a rect.</summary>
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
+namespace Quenzo.Engine.UI;
 
 /// <summary>Fractions of the free space before an item for each anchor.</summary>
 internal static class TextAnchorExtensions
