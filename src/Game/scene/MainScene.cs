@@ -21,9 +21,10 @@ public static partial class MainScene
     /// <summary>Where the title and the plain modes look: the portrait arena.</summary>
     public static readonly CameraStats TitleCamera = new(new Vector3(0, 0, -254), Vector3.Zero, 100f, 0.3f, 1000f);
 
-    public static EngineScene Build(int seed = 0)
+    public static EngineScene Build(int seed = 0, Action<EngineScene>? install = null)
     {
         var scene = new EngineScene(Name, seed);
+        install?.Invoke(scene);
         scene.Build(() => BuildInto(scene));
         return scene;
     }
