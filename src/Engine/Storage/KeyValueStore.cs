@@ -19,7 +19,7 @@ namespace Quenzo.Engine.Storage;
 /// throws into play: failures are logged and the in-memory state stays as it was.</para>
 /// <para>Not thread-safe: use it from the game thread (the host's pause and quit hooks included).</para>
 /// </remarks>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : Hosting.IPrefsSource
 {
     public const string FileName = "prefs.json";
     public const int FormatVersion = 1;
@@ -61,6 +61,20 @@ public sealed class KeyValueStore
     /// <summary>Changed since the last successful save (or load).</summary>
     public bool IsDirty { get; private set; }
     public int Count => m_entries.Count;
+
+    /// <summary>Every key with its value (int, float or string), sorted by key, for reports.</summary>
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, e) in m_entries)
+            result[key] = e.Kind switch
+            {
+                Kind.Int => e.Bits,
+                Kind.Float => BitConverter.Int32BitsToSingle(e.Bits),
+                _ => e.Text ?? "",
+            };
+        return result;
+    }
 
     // ---- reading -----------------------------------------------------------------------------
 

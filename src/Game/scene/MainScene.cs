@@ -25,6 +25,7 @@ public static partial class MainScene
     {
         var scene = new EngineScene(Name, seed);
         install?.Invoke(scene);
+        scene.SetService<Quenzo.Engine.Hosting.IReportContributor>(new GameReport(scene));
         scene.Build(() => BuildInto(scene));
         return scene;
     }
