@@ -18,8 +18,9 @@ namespace Quenzo.Game.Authoring;
 /// 9.81 x 97.5 = 956 units/s^2 (about 2.3 times real gravity at this ball size, so a shot flies for about 0.6 s
 /// and feels snappy) puts the shoot-out's basket near h = 0.88 s and the three-pointer's near 1.0 s (spawn points
 /// in ShootOuts.cs). Landing distance grows with h^2, about 220 units per second of hold at the rim, so the rim's
-/// 6-unit margin each side of the ball gives a band of roughly 0.06 s, widened on the long side by the board:
-/// 0.6 s falls short, 1.3 s sails over the board.</para>
+/// 6-unit margin each side of the ball gives clean swishes over about 0.05 s, widened on the long side by board
+/// and rim bounces. Measured a frame apart: the shoot-out scores from 0.83 to 1.17 s, the three-pointer from 0.97
+/// to 1.22 s; 0.6 s falls short and 1.3 s sails over the board in both.</para>
 /// <para>Size: 10 units across (scale 85 on a 0.118-unit visual), so the 22-unit rim is twice the ball, as on a
 /// real court. Bounciness 0.55 with the floor damping of the ball's material gives two or three visible bounces.</para>
 /// </remarks>

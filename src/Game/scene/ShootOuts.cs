@@ -16,11 +16,11 @@ public static class ShootOuts
 {
     /// <summary>
     /// Where the ball waits, measured from the rim's centre. The shoot-out shoots from 62 units out and 50
-    /// below the rim: its basket is near a 0.88 s hold. The three-pointer stands 87 out and 60 below: near 1.0 s.
+    /// below the rim: its basket is near a 0.88 s hold. The three-pointer stands 83 out and 60 below: near 1.0 s.
     /// Both keep 0.6 s short and 1.3 s long (see BallTemplate for the sums).
     /// </summary>
     public static readonly Vector3 ShootOutSpawn = new(Hoop.RimCenterX - 62f, Hoop.RimY - 50f, 0f);
-    public static readonly Vector3 ThreePointSpawn = new(Hoop.RimCenterX - 87.4f, Hoop.RimY - 60f, 0f);
+    public static readonly Vector3 ThreePointSpawn = new(Hoop.RimCenterX - 83f, Hoop.RimY - 60f, 0f);
 
     /// <summary>Both shooters and the hoop in a portrait view, the floor just above the mode buttons.</summary>
     public static readonly CameraStats Camera = new(new Vector3(84f, -15f, -254f), Vector3.Zero, 112f, 0.3f, 1000f);

@@ -123,6 +123,9 @@ public class SBBall : Component
         if (m_body != null)
         {
             m_body.IsKinematic = false;
+            // The charge tween moved the kinematic ball, and our kinematic bodies keep the speed of such moves;
+            // it depends on how frames fall against physics steps, so the shot starts from rest instead.
+            m_body.Velocity = Vector2.Zero;
             m_body.AddForce(p_force, ForceMode2D.Force);
             m_body.AddTorque(Random.Range(-105000, 105000), ForceMode2D.Force);
         }

@@ -27,7 +27,7 @@ public sealed class Scoreboard : Component
         _ = p_perfectStreak; // not shown: the streak label stays as authored
     }
 
-    static readonly (float above, string grade)[] s_grades =
+    static readonly (int above, string grade)[] s_grades =
     [
         (80, "S+"), (75, "S"), (70, "S-"), (65, "A+"), (60, "A"), (55, "A-"), (50, "B+"), (45, "B"), (40, "C+"),
         (35, "C"), (30, "C-"), (25, "D+"), (20, "D"), (15, "D-"), (10, "F+"), (5, "F"),
@@ -37,9 +37,10 @@ public sealed class Scoreboard : Component
     public static string GetPlayerGrade(int p_shotsMade, int p_shotsScored)
     {
         if (p_shotsScored <= 0) return "F-";
-        float x = p_shotsMade / (float)p_shotsScored * 100f;
+        // Whole numbers, so exactly 60 % of 5 shots is 60 and not a rounding above it.
+        long x100 = p_shotsMade * 100L;
         foreach (var (above, grade) in s_grades)
-            if (x > above) return grade;
+            if (x100 > (long)above * p_shotsScored) return grade;
         return "F-";
     }
 
