@@ -14,6 +14,7 @@ public static class Program
         switch (args[0])
         {
             case "frame": return FrameBenchmark.Run(rest);
+            case "physics": PhysicsBench.Run(); return 0;
             default:
                 Console.Error.WriteLine("unknown benchmark: " + args[0]);
                 Usage();
@@ -25,6 +26,7 @@ public static class Program
     {
         Console.WriteLine("usage: Quenzo.Bench NAME [options]");
         Console.WriteLine("  frame [--frames N] [--warmup N]   scene loop with objects, components and tweens");
+        Console.WriteLine("  physics                           step cost of 100 dynamic and 50 static bodies");
     }
 
     /// <summary>Reads "--name N"; the default when absent, an error line and null when malformed.</summary>

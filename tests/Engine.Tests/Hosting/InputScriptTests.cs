@@ -67,7 +67,7 @@ public class InputScriptTests
         var error = Assert.Single(script.Errors);
         Assert.StartsWith("moves.txt:2: ", error);
         Assert.Contains(message, error);
-        Assert.True(scene.Log.Contains("moves.txt:2: ", Diagnostics.LogLevel.Error));
+        Assert.True(scene.Log.Contains("moves.txt:2: ", Quenzo.Engine.Diagnostics.LogLevel.Error));
         Assert.Equal([0, 9], script.Events.Select(e => e.Frame).ToArray()); // the good lines around it survive
     }
 

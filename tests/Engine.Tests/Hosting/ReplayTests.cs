@@ -89,7 +89,7 @@ public class ReplayTests
         host.Replay = new InputReplay(InputScript.Parse("0 down 50 60\n1 down Nowhere\n2 up Nowhere\n", "s.txt"));
         for (int f = 0; f < 4; f++) host.Step(GameHost.FixedFrameTime);
 
-        Assert.True(host.Scene!.Log.Contains("s.txt:2: no active UI object named 'Nowhere' (no UI locator)", Diagnostics.LogLevel.Warning));
+        Assert.True(host.Scene!.Log.Contains("s.txt:2: no active UI object named 'Nowhere' (no UI locator)", Quenzo.Engine.Diagnostics.LogLevel.Warning));
         Assert.True(host.Scene.Log.Contains("s.txt:3: no active UI object named 'Nowhere'"));
         var f2 = probe.Frames.Single(s => s.Frame == 2);
         Assert.True(f2.Up);

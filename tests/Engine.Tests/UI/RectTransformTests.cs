@@ -59,6 +59,6 @@ public class RectTransformTests
 
         rt.AnchoredPosition = new Vector2(float.NaN, 0);
         Assert.True(float.IsFinite(rt.WorldRect.X));
-        Assert.True(f.Scene.Log.Contains("non-finite", Diagnostics.LogLevel.Warning));
+        Assert.True(f.Scene.Log.Contains("non-finite", Quenzo.Engine.Diagnostics.LogLevel.Warning));
     }
 }

@@ -39,7 +39,7 @@ public class TextTests
         using var f = new UiFixture();
         var t = Make(f, content, 2000);
         Assert.Equal(shown, t.DisplayText);
-        Assert.Equal(warns, f.Scene.Log.Contains("unknown colour", Diagnostics.LogLevel.Warning));
+        Assert.Equal(warns, f.Scene.Log.Contains("unknown colour", Quenzo.Engine.Diagnostics.LogLevel.Warning));
         Assert.Equal(shown.Replace("<", "").Length > 0, t.Segments.Length > 0);
     }
 

@@ -1,0 +1,15 @@
+using EngineScene = Quenzo.Engine.Scene;
+
+namespace Quenzo.Game.Authoring;
+
+/// <summary>The scenes in build order: 0 the splash, 1 the main screen.</summary>
+public static class GameScenes
+{
+    /// <param name="install">Registers a scene's services (the store, the web client) before it is built,
+    /// so its objects find them when they wake.</param>
+    public static IReadOnlyList<Func<EngineScene>> BuildOrder(int seed, Action<EngineScene> install) =>
+    [
+        () => SplashScene.Build(seed, install),
+        () => MainScene.Build(seed, install),
+    ];
+}

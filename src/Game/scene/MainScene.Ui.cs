@@ -1,0 +1,270 @@
+using System.Numerics;
+using Quenzo.Engine;
+using Quenzo.Engine.Rendering;
+using Quenzo.Engine.UI;
+using Quenzo.Game.Economy;
+using Quenzo.Game.Services;
+using Quenzo.Game.Shell;
+using EngineScene = Quenzo.Engine.Scene;
+
+namespace Quenzo.Game.Authoring;
+
+public static partial class MainScene
+{
+    // Canvas layout, in canvas pixels (1080 x 1920, origin bottom-left). The bottom strip stays free for the banner.
+    const float Margin = 40f;
+    const float BannerStrip = 130f;
+
+    static void BuildUi(EngineScene scene, GameScene c, ZGameMgr mgr, GameClips clips)
+    {
+        Button.ClickSound = _ => { };
+        var play = UiBuilder.Canvas("GameScene", 0);
+        play.GameObject.AddComponent<PlayPanel>();
+        var root = play.Transform;
+
+        // Bottom of the UI: every press that hits no control is play.
+        var touch = UiBuilder.FullPanel(root, FDGamesceneInstance.TouchInputManagerName, Palette.Transparent);
+        touch.GameObject.AddComponent<TouchInputArea>();
+
+        var main = UiBuilder.Stretch(root, "MainRoot").GameObject;
+        c.m_rootMain = main;
+        BuildTopArea(main.Transform, c);
+        BuildScore(main.Transform, c);
+        BuildModeBar(main.Transform, c);
+        BuildNotices(main.Transform, c);
+
+        BuildTitle(root, c);
+        BuildMessage(root, c);
+
+        var home = UiBuilder.Panel(root, "btn_home", Palette.PanelLight, UiAnchor.TopRight, new Vector2(-Margin, -Margin), new Vector2(120, 120), GameArt.Rounded);
+        home.Type = ImageType.Sliced;
+        AddButton(home, c.ShowTitleScreen);
+        Icon(home.Transform, IconKind.Home, 76, Palette.White);
+        home.GameObject.SetActive(false);
+        c.m_objHomeBtn = home.GameObject;
+
+        var credits = UiBuilder.Panel(root, "btn_credits", Palette.PanelLight, UiAnchor.TopRight, new Vector2(-Margin, -Margin), new Vector2(120, 120), GameArt.Rounded);
+        credits.Type = ImageType.Sliced;
+        AddButton(credits, () => c.ShowMessage("MADE BY THE QUENZO TEAM", 1));
+        Icon(credits.Transform, IconKind.Star, 70, Palette.Yellow);
+        c.m_objCreditsBtn = credits.GameObject;
+
+        c.m_objectShop = null; // the shop panel comes with the shop
+        c.m_objectModeSelect = BuildModeMenu(c);
+        mgr.m_pauseObject = BuildPauseOverlay(c);
+
+        mgr.m_listGameScenes.Add(play.GameObject.GetComponent<PlayPanel>()!);
+        mgr.m_listGameScenes.Add(BuildLegacyPanel<HomeScene>("HomeScene", "HOME", ["btn_play", "btn_shop"], clips));
+        mgr.m_listGameScenes.Add(BuildLegacyPanel<PauseScene>("PauseScene", "PAUSED", ["btn_play"], clips));
+        mgr.m_listGameScenes.Add(BuildLegacyPanel<ResultsScene>("ResultsScene", "RESULTS", ["btn_play"], clips));
+        mgr.m_PrivacyPolicyScene = BuildPrivacyPlaceholder();
+    }
+
+    static Button AddButton(Image image, Action onClick)
+    {
+        var b = image.GameObject.AddComponent<Button>();
+        b.TargetGraphic = image;
+        b.PressScale = 0.94f;
+        b.OnClick.AddListener(onClick);
+        return b;
+    }
+
+    static Image Icon(Transform parent, IconKind kind, float size, Color color)
+    {
+        var icon = UiBuilder.Panel(parent, "Icon", color, UiAnchor.Center, Vector2.Zero, new Vector2(size, size), GameArt.Icon(kind));
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
+    static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box,
+        TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var t = UiBuilder.Label(parent, name, text, size, color, anchor, pos, box, align);
+        t.Bold = true;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    static Image Pill(Transform parent, string name, Color color, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        var p = UiBuilder.Panel(parent, name, color, anchor, pos, size, GameArt.Pill);
+        p.Type = ImageType.Sliced;
+        p.RaycastTarget = false;
+        return p;
+    }
+
+    static void BuildTopArea(Transform main, GameScene c)
+    {
+        var coins = UiBuilder.Rect(main, "CoinGroup", UiAnchor.TopLeft, new Vector2(Margin, -Margin), new Vector2(440, 150));
+        var coinIcon = UiBuilder.Panel(coins.Transform, "CoinIcon", Palette.Gold, UiAnchor.TopLeft, Vector2.Zero, new Vector2(88, 88), GameArt.Icon(IconKind.Coin));
+        coinIcon.RaycastTarget = false;
+        c.m_textHit = Label(coins.Transform, "CoinLabel", "0/25", 64, Palette.White, UiAnchor.TopLeft, new Vector2(104, 0), new Vector2(336, 88), TextAnchor.MiddleLeft);
+        var track = Pill(coins.Transform, "CoinBarTrack", Palette.Ink.WithAlpha(0.55f), UiAnchor.TopLeft, new Vector2(0, -104), new Vector2(360, 46));
+        // The bar's height is authored for a y scale of 5.38; its x scale is the progress to the next price.
+        var bar = Pill(track.Transform, "CoinBar", Palette.CoinBarYellow, UiAnchor.Left, new Vector2(4, 0), new Vector2(352, 38f / 5.38f));
+        c.m_objectFullBar = bar.GameObject;
+        c.m_textPerScore = Label(main, "PerScore", "+1/SCORE", 52, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin, -Margin - 170), new Vector2(440, 70), TextAnchor.MiddleLeft);
+        c.m_textPerScore.GameObject.SetActive(false);
+
+        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -250), new Vector2(820, 84));
+        Label(topBar.Transform, "Hint", "HOLD TO CHARGE  -  RELEASE TO SHOOT", 38, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(800, 84));
+        c.m_objectTopBar = topBar.GameObject;
+    }
+
+    static void BuildScore(Transform main, GameScene c)
+    {
+        var scoreRoot = UiBuilder.Rect(main, "ScoreRoot", UiAnchor.Top, new Vector2(0, -360), new Vector2(900, 420));
+        c.m_rootUIScore = scoreRoot.GameObject;
+        c.m_groupScore = scoreRoot.GameObject;
+        var bestRoot = UiBuilder.Rect(scoreRoot.Transform, "BestRoot", UiAnchor.Top, Vector2.Zero, new Vector2(300, 70));
+        c.m_rootUIBestScore = bestRoot.GameObject;
+        var bestPill = Pill(bestRoot.Transform, "BestPill", Palette.Orange, UiAnchor.Center, Vector2.Zero, new Vector2(220, 66));
+        c.m_textBest = Label(bestPill.Transform, "BestTag", "BEST", 44, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(220, 66));
+
+        c.m_textScoreShadow = Label(scoreRoot.Transform, "ScoreShadow", "00", 260, Palette.Shadow, UiAnchor.Top, new Vector2(8, -78), new Vector2(900, 270));
+        c.m_textScore = Label(scoreRoot.Transform, "Score", "00", 260, Palette.White, UiAnchor.Top, new Vector2(0, -70), new Vector2(900, 270));
+        c.m_textLevel = Label(scoreRoot.Transform, "LevelTag", "BEST", 46, Palette.White.WithAlpha(0.75f), UiAnchor.Top, new Vector2(0, -340), new Vector2(900, 60));
+        c.m_textTries2 = Label(main, "Tries", "TRIES 0", 44, Palette.White.WithAlpha(0.8f), UiAnchor.Top, new Vector2(0, -790), new Vector2(600, 60));
+        c.m_textTries2.GameObject.SetActive(false);
+    }
+
+    static void BuildModeBar(Transform main, GameScene c)
+    {
+        var bar = UiBuilder.Rect(main, "ModeBar", UiAnchor.Bottom, new Vector2(0, BannerStrip + 150), new Vector2(1000, 150));
+        c.m_objectChangeModeBtn = bar.GameObject;
+        var prev = UiBuilder.Panel(bar.Transform, "btn_mode_prev", Palette.Blue, UiAnchor.Left, Vector2.Zero, new Vector2(150, 150), GameArt.Rounded);
+        prev.Type = ImageType.Sliced;
+        AddButton(prev, () => c.ChangeMode(true));
+        Icon(prev.Transform, IconKind.ArrowLeft, 90, Palette.White);
+        var next = UiBuilder.Panel(bar.Transform, "btn_mode_next", Palette.Blue, UiAnchor.Right, Vector2.Zero, new Vector2(150, 150), GameArt.Rounded);
+        next.Type = ImageType.Sliced;
+        AddButton(next, () => c.ChangeMode(false));
+        Icon(next.Transform, IconKind.ArrowRight, 90, Palette.White);
+        var namePill = Pill(bar.Transform, "ModeNamePill", Palette.Ink.WithAlpha(0.6f), UiAnchor.Center, Vector2.Zero, new Vector2(640, 130));
+        c.m_textModes = Label(namePill.Transform, "ModeName", "", 60, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(620, 130));
+
+        var modes = UiBuilder.Panel(main, "btn_modes", Palette.Purple, UiAnchor.Bottom, new Vector2(0, BannerStrip + 10), new Vector2(360, 110), GameArt.Rounded);
+        modes.Type = ImageType.Sliced;
+        AddButton(modes, c.ShowModeSelect);
+        Label(modes.Transform, "Label", "ALL MODES", 46, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(360, 110));
+    }
+
+    static void BuildNotices(Transform main, GameScene c)
+    {
+        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE TO SHOOT", 56, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 360), new Vector2(1000, 90)).GameObject;
+        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 470), new Vector2(760, 96));
+        Label(banner.Transform, "Label", "NEW HERE? START WITH THIS MODE", 40, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(740, 96));
+        c.m_objectTutorialBanner = banner.GameObject;
+
+        var earned = Pill(main, "Earned", Palette.Green, UiAnchor.Top, new Vector2(0, -870), new Vector2(600, 90));
+        Label(earned.Transform, "Label", "COINS EARNED!", 46, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 90));
+        earned.GameObject.SetActive(false);
+        c.m_objectEarned = earned.GameObject;
+
+        var offline = Pill(main, "NoInternet", Palette.Red, UiAnchor.Top, new Vector2(0, -870), new Vector2(600, 90));
+        Label(offline.Transform, "Label", "NO INTERNET", 46, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 90));
+        offline.GameObject.SetActive(false);
+        c.m_objectNoInternet = offline.GameObject;
+
+        var video = UiBuilder.Panel(main, "btn_watch_video", Palette.Green, UiAnchor.Center, new Vector2(0, -260), new Vector2(620, 140), GameArt.Rounded);
+        video.Type = ImageType.Sliced;
+        AddButton(video, () => c.m_objectWatchVideo?.SetActive(false));
+        Label(video.Transform, "Label", "CONTINUE? WATCH A VIDEO", 42, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 140));
+        video.GameObject.SetActive(false);
+        c.m_objectWatchVideo = video.GameObject;
+
+        var ready = Pill(main.Parent!, "ReadyUnlock", Palette.Gold, UiAnchor.Center, new Vector2(0, 120), new Vector2(700, 150));
+        Label(ready.Transform, "Label", "READY TO UNLOCK!", 64, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(700, 150));
+        ready.GameObject.SetActive(false);
+        c.m_objectReadyUnlock = ready.GameObject;
+    }
+
+    static void BuildTitle(Transform root, GameScene c)
+    {
+        var title = UiBuilder.Stretch(root, "TitleGroup");
+        c.m_objTitleGroup = title.GameObject;
+        Label(title.Transform, "TitleShadow", "QUENZO", 230, Palette.Orange, UiAnchor.Center, new Vector2(10, 120), new Vector2(1000, 260));
+        Label(title.Transform, "Title", "QUENZO", 230, Palette.White, UiAnchor.Center, new Vector2(0, 130), new Vector2(1000, 260));
+        Label(title.Transform, "Subtitle", "SHOOT  -  KICK  -  FLIP  -  FLY", 50, Palette.Yellow, UiAnchor.Center, new Vector2(0, -10), new Vector2(1000, 70));
+
+        var buttons = UiBuilder.Stretch(root, "TitleButtons");
+        c.m_objTitleButtons = buttons.GameObject;
+        var start = UiBuilder.Panel(buttons.Transform, "btn_start", Palette.Orange, UiAnchor.Center, new Vector2(0, -170), new Vector2(560, 180), GameArt.Rounded);
+        start.Type = ImageType.Sliced;
+        AddButton(start, c.StartGame);
+        Label(start.Transform, "Label", "PLAY", 96, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(560, 180));
+    }
+
+    static void BuildMessage(Transform root, GameScene c)
+    {
+        var ribbon = Pill(root, "MissRibbon", Palette.Ink.WithAlpha(0.45f), UiAnchor.Center, new Vector2(0, 250), new Vector2(1080, 230));
+        ribbon.GameObject.SetActive(false);
+        c.m_objectMiss = ribbon.GameObject;
+        c.m_textMiss = Label(root, "MessageText", "", 200, Palette.White, UiAnchor.Center, new Vector2(0, 250), new Vector2(1600, 260));
+        c.m_textMiss.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        c.m_textMiss.GameObject.SetActive(false);
+    }
+
+    static GameObject BuildModeMenu(GameScene c)
+    {
+        var canvas = UiBuilder.Canvas("ModeSelect", 40);
+        var dim = UiBuilder.FullPanel(canvas.Transform, "Dim", Palette.Dim);
+        _ = dim;
+        var panel = UiBuilder.Panel(canvas.Transform, "Panel", Palette.Panel, UiAnchor.Center, Vector2.Zero, new Vector2(900, 1500), GameArt.Rounded);
+        panel.Type = ImageType.Sliced;
+        Label(panel.Transform, "Title", "MODES", 90, Palette.White, UiAnchor.Top, new Vector2(0, -40), new Vector2(880, 120));
+        var list = UiBuilder.VerticalScroll(panel.Transform, "List", UiAnchor.Top, new Vector2(0, -190), new Vector2(820, 1100), out var content, 16);
+        _ = list;
+        for (int i = 0; i < ModeList.Modes.Count; i++)
+        {
+            var row = UiBuilder.Panel(content.Transform, "Entry" + i, i > 13 ? Palette.Purple : Palette.PanelLight, UiAnchor.Top, Vector2.Zero, new Vector2(820, 110), GameArt.Rounded);
+            row.Type = ImageType.Sliced;
+            Label(row.Transform, "Name", ModeList.Modes[i].GameName.ToUpperInvariant(), 46, Palette.White, UiAnchor.Left, new Vector2(36, 0), new Vector2(700, 110), TextAnchor.MiddleLeft);
+        }
+        var close = UiBuilder.Panel(panel.Transform, "btn_modes_close", Palette.Orange, UiAnchor.Bottom, new Vector2(0, 50), new Vector2(420, 130), GameArt.Rounded);
+        close.Type = ImageType.Sliced;
+        var menu = canvas.GameObject;
+        AddButton(close, () => { menu.SetActive(false); c.CloseModeSelect(); });
+        Label(close.Transform, "Label", "CLOSE", 60, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(420, 130));
+        menu.SetActive(false);
+        return menu;
+    }
+
+    static GameObject BuildPauseOverlay(GameScene c)
+    {
+        var canvas = UiBuilder.Canvas("PauseOverlay", 50);
+        UiBuilder.FullPanel(canvas.Transform, "Dim", Palette.Dim);
+        Label(canvas.Transform, "Title", "PAUSED", 150, Palette.White, UiAnchor.Center, new Vector2(0, 200), new Vector2(1000, 200));
+        var resume = UiBuilder.Panel(canvas.Transform, "btn_resume", Palette.Green, UiAnchor.Center, new Vector2(0, -60), new Vector2(520, 170), GameArt.Rounded);
+        resume.Type = ImageType.Sliced;
+        AddButton(resume, c.Resume);
+        Label(resume.Transform, "Label", "RESUME", 80, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 170));
+        return canvas.GameObject;
+    }
+
+    static ZGameScene BuildLegacyPanel<T>(string name, string heading, string[] buttons, GameClips clips) where T : ZGameScene, new()
+    {
+        var canvas = UiBuilder.Canvas(name, 30);
+        var panel = canvas.GameObject.AddComponent<T>();
+        UiBuilder.FullPanel(canvas.Transform, "Dim", Palette.Dim);
+        Label(canvas.Transform, "Title", heading, 130, Palette.White, UiAnchor.Center, new Vector2(0, 300), new Vector2(1000, 180));
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = UiBuilder.Panel(canvas.Transform, buttons[i], i == 0 ? Palette.Orange : Palette.Purple, UiAnchor.Center, new Vector2(0, -i * 200f), new Vector2(520, 160), GameArt.Rounded);
+            b.Type = ImageType.Sliced;
+            b.GameObject.AddComponent<Button>().TargetGraphic = b;
+            b.GameObject.AddComponent<ZButton>().m_audioSFX = clips.Button;
+            Label(b.Transform, "Label", buttons[i] == "btn_play" ? "PLAY" : "SHOP", 70, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 160));
+        }
+        canvas.GameObject.SetActive(false);
+        return panel;
+    }
+
+    static ZPrivacyMgr BuildPrivacyPlaceholder()
+    {
+        var canvas = UiBuilder.Canvas("PrivacyPanel", 60);
+        var mgr = canvas.GameObject.AddComponent<ZPrivacyMgr>();
+        canvas.GameObject.SetActive(false);
+        return mgr;
+    }
+}

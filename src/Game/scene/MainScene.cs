@@ -1,0 +1,210 @@
+using System.Numerics;
+using Quenzo.Engine;
+using Quenzo.Engine.Rendering;
+using Quenzo.Engine.Resources;
+using Quenzo.Engine.Tweening;
+using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Services;
+using Quenzo.Game.Shell;
+using EngineScene = Quenzo.Engine.Scene;
+
+namespace Quenzo.Game.Authoring;
+
+/// <summary>
+/// Builds the main screen: camera and backdrop, the modes in index order, the templates, the shell and
+/// its configuration, and the UI panels (see MainScene.Ui.cs).
+/// </summary>
+public static partial class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>Where the title and the plain modes look: the portrait arena.</summary>
+    public static readonly CameraStats TitleCamera = new(new Vector3(0, 0, -254), Vector3.Zero, 100f, 0.3f, 1000f);
+
+    public static EngineScene Build(int seed = 0, Action<EngineScene>? install = null)
+    {
+        var scene = new EngineScene(Name, seed);
+        install?.Invoke(scene);
+        scene.SetService<Quenzo.Engine.Hosting.IReportContributor>(new GameReport(scene));
+        scene.Build(() => BuildInto(scene));
+        return scene;
+    }
+
+    static void BuildInto(EngineScene scene)
+    {
+        var clips = GameClips.Make();
+        var camera = BuildCamera(scene);
+        BuildBackdrop(scene);
+        RegisterTemplates(scene);
+
+        var templates = new GameObject(scene, "Templates");
+        templates.SetActive(false);
+        var ballTemplate = BuildBall(scene, templates.Transform);
+        var particleTemplate = BuildHitParticle(scene, templates.Transform);
+        var shadowTemplate = BuildBallShadow(scene, templates.Transform);
+
+        var titleBall = BuildBall(scene, null);
+        titleBall.Name = "TitleBall";
+        titleBall.Transform.Position = new Vector3(0, -38, 0);
+        titleBall.Transform.LocalScale = new Vector3(1.6f);
+        titleBall.AddComponent<TitleBallBob>();
+
+        var modesRoot = new GameObject(scene, "Modes");
+        var modes = new List<FDGamesceneInstance>();
+        for (int i = 0; i < ModeList.Modes.Count; i++)
+        {
+            var entry = ModeList.Modes[i];
+            var go = new GameObject(scene, "Mode" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + " " + entry.GameName, modesRoot.Transform);
+            var mode = (FDGamesceneInstance)go.AddComponent(entry.Make());
+            mode.GameName = entry.GameName;
+            mode.GameType = entry.Type;
+            mode.CameraStats = TitleCamera;
+            modes.Add(mode);
+        }
+
+        var shell = new GameObject(scene, "Shell");
+        var gameMgr = shell.AddComponent<ZGameMgr>();
+        Configure(gameMgr);
+        var controller = new GameObject(scene, "GameScene").AddComponent<GameScene>();
+        controller.m_listGamesceneInstance = modes;
+        foreach (var m in ModeList.Modes) controller.m_listModes.Add(m.GameName);
+        controller.m_listPrices = [.. Prices];
+        controller.m_listMessageColors = [.. Palette.MessageColors];
+        controller.m_prefabBall = ballTemplate;
+        controller.m_prefabHitParticle = particleTemplate;
+        controller.m_prefabShadow = shadowTemplate;
+        controller.m_objTitleBall = titleBall;
+        controller.m_colorTextCorrect = Palette.Green;
+        controller.m_colorFullBarYellow = Palette.CoinBarYellow;
+        controller.m_colorFullBarGain = Palette.CoinBarGain;
+        controller.m_colorFullBarFull = Palette.CoinBarFull;
+        controller.m_colorCOinYellow = Palette.CoinYellow;
+        clips.AssignTo(controller);
+
+        BuildUi(scene, controller, gameMgr, clips);
+        _ = camera;
+    }
+
+    /// <summary>The price of the next item by purchase count; the last one repeats.</summary>
+    public static readonly int[] Prices = [25, 50, 75, 100, 150, 200, 250, 300, 400, 500];
+
+    static Camera BuildCamera(EngineScene scene)
+    {
+        var go = new GameObject(scene, "Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = TitleCamera.Position;
+        var cam = go.AddComponent<Camera>();
+        cam.OrthographicSize = TitleCamera.CameraSize;
+        cam.NearClipPlane = TitleCamera.Near;
+        cam.FarClipPlane = TitleCamera.Far;
+        cam.BackgroundColor = Palette.SkyTop;
+        go.AddComponent<ZCameraMgr>();
+        return cam;
+    }
+
+    /// <summary>An evening arena: a gradient sky with a warm glow, a wooden floor, soft spotlights.</summary>
+    static void BuildBackdrop(EngineScene scene)
+    {
+        var root = new GameObject(scene, "Backdrop");
+        var sky = new GameObject(scene, "Sky", root.Transform);
+        sky.Transform.Position = new Vector3(0, 10, 200);
+        var skyR = sky.AddComponent<SpriteRenderer>();
+        skyR.Sprite = GameArt.Gradient("sky", Palette.SkyTop, Palette.SkyBottom);
+        skyR.Size = new Vector2(400, 320);
+        skyR.SortingOrder = -100;
+
+        var glow = new GameObject(scene, "Glow", root.Transform);
+        glow.Transform.Position = new Vector3(0, -40, 190);
+        var glowR = glow.AddComponent<SpriteRenderer>();
+        glowR.Sprite = GameArt.SoftShadow;
+        glowR.Color = Palette.Glow.WithAlpha(0.45f);
+        glowR.Size = new Vector2(260, 150);
+        glowR.SortingOrder = -90;
+
+        var floor = new GameObject(scene, "Floor", root.Transform);
+        floor.Transform.Position = new Vector3(0, -150, 150);
+        var floorR = floor.AddComponent<SpriteRenderer>();
+        floorR.Sprite = new Sprite("floor_wood", TextureFactory.WoodGrain(Palette.Floor, Palette.FloorDark, 512, 8, 3));
+        floorR.Size = new Vector2(400, 120);
+        floorR.SortingOrder = -80;
+
+        var line = new GameObject(scene, "FloorLine", root.Transform);
+        line.Transform.Position = new Vector3(0, -90, 149);
+        var lineR = line.AddComponent<SpriteRenderer>();
+        lineR.Shape = SpriteShape.Quad;
+        lineR.Color = Color.White.WithAlpha(0.8f);
+        lineR.Size = new Vector2(400, 1.5f);
+        lineR.SortingOrder = -79;
+    }
+
+    static void RegisterTemplates(EngineScene scene)
+    {
+        var registry = TemplateRegistry.Of(scene);
+        registry.Register("Prefabs/Ball", (s, parent) => BuildBall(s, parent));
+        registry.Register("Prefabs/HitParticle", (s, parent) => BuildHitParticle(s, parent));
+        registry.Register("Prefabs/BallShadow", (s, parent) => BuildBallShadow(s, parent));
+    }
+
+    static GameObject BuildBall(EngineScene scene, Transform? parent)
+    {
+        var go = new GameObject(scene, "Ball", parent) { Tag = "BALL" };
+        var look = go.AddComponent<SpriteRenderer>();
+        look.Sprite = GameArt.Disc;
+        look.Size = new Vector2(12, 12);
+        look.SortingOrder = 10;
+        var seams = new GameObject(scene, "Seams", go.Transform);
+        var seamsR = seams.AddComponent<SpriteRenderer>();
+        seamsR.Shape = SpriteShape.Ring;
+        seamsR.RingThickness = 0.08f;
+        seamsR.Color = Palette.Ink.WithAlpha(0.55f);
+        seamsR.Size = new Vector2(12, 12);
+        seamsR.SortingOrder = 11;
+        var ball = go.AddComponent<SBBall>();
+        ball.m_listOfBallTypes = BallCatalog.Make();
+        ball.EnableBall(0);
+        return go;
+    }
+
+    static GameObject BuildHitParticle(EngineScene scene, Transform? parent)
+    {
+        var go = new GameObject(scene, "HitParticle", parent);
+        var emitter = go.AddComponent<ParticleEmitter>();
+        emitter.PlayOnAwake = false;
+        emitter.Looping = false;
+        return go;
+    }
+
+    static GameObject BuildBallShadow(EngineScene scene, Transform? parent)
+    {
+        var go = new GameObject(scene, "BallShadow", parent);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = GameArt.SoftShadow;
+        r.Color = Palette.Shadow;
+        r.Size = new Vector2(14, 4);
+        r.SortingOrder = 5;
+        return go;
+    }
+
+    static void Configure(ZGameMgr mgr)
+    {
+        // Placeholders until the real store and social pages exist.
+        const string site = "https://example.com/quenzo/";
+        mgr.RATEUS_URL_ANDROID = mgr.RATEUS_URL_IOS = site + "rate";
+        mgr.FOLLOWUS_URL_ANDROID = mgr.FOLLOWUS_URL_IOS = site + "follow";
+        mgr.LIKEUS_URL_ANDROID = mgr.LIKEUS_URL_IOS = site + "like";
+        mgr.SUBSCRIBE_URL_ANDROID = mgr.SUBSCRIBE_URL_IOS = site + "videos";
+        mgr.FOLLOWINSTAGRAM_URL_ANDROID = mgr.FOLLOWINSTAGRAM_URL_IOS = site + "photos";
+        mgr.FOLLOWTWITCH_URL_ANDROID = mgr.FOLLOWTWITCH_URL_IOS = site + "live";
+        mgr.MOREGAMES_URL_ANDROID = mgr.MOREGAMES_URL_IOS = site + "games";
+        mgr.BANNER_URL_ANDROID = mgr.BANNER_URL_IOS = "quenzo-banner-bottom";
+        mgr.INTERSTITIAL_URL_ANDROID = mgr.INTERSTITIAL_URL_IOS = "quenzo-interstitial";
+        mgr.GAME_HASHTAG = "#Quenzo";
+        mgr.INSTANT_NOTIFICATION_MESSAGE = "Your ball is waiting. One more shot?";
+        mgr.NOTIFICATION_MESSAGE = "Beat your best in Quenzo today!";
+        mgr.NOTIFICATION_TIME = 360; // one unit is 10 s: an hour
+        mgr.NOTIFICATION_ID = 1;
+        mgr.UPDATE_NUMBER = 1;
+        mgr.m_probeUrl = "https://example.com/";
+        mgr.m_probeMarker = "Example Domain";
+        mgr.m_listLeaderboard = ModeList.Leaderboards();
+    }
+}

@@ -1,0 +1,86 @@
+using Quenzo.Engine;
+using Quenzo.Engine.Rendering;
+using Quenzo.Engine.Storage;
+using Quenzo.Engine.UI;
+using Quenzo.Game.Modes.Arcade;
+
+namespace Quenzo.Game.Shell;
+
+/// <summary>
+/// A game mode on the main screen. The controller drives the active one through the seven
+/// <c>Gamescene_</c> operations; the base keeps the mode's best and attempts and places the camera.
+/// The base itself is a valid mode whose play lives in scripts beneath it.
+/// </summary>
+public class FDGamesceneInstance : Component
+{
+    public FDCharacter? Character;
+    public string GameName = "";
+    public GAME_TYPE GameType = GAME_TYPE.ENDLESS;
+    public string AndroidID = "";
+    public string iOSID = "";
+    public int Score;
+    public int Attempts;
+    public CameraStats CameraStats;
+
+    public const string TouchInputManagerName = "TouchInputManager";
+
+    string ScoreKey => "Score_" + GameName;
+    string AttemptsKey => "Attempts_" + GameName;
+
+    public virtual void Gamescene_Update() { }
+    public virtual void Gamescene_ButtonDown() { }
+    public virtual void Gamescene_ButtonUp() { }
+    public virtual void Gamescene_Die() { }
+    public virtual void Gamescene_Score() { }
+    public virtual void Gamescene_Setuplevel(bool hardreset) { }
+    public virtual void Gamescene_Unloadlevel() { }
+
+    /// <summary>The best score (endless) or the highest level reached, which starts at 1.</summary>
+    public int GetBestScore()
+    {
+        if (GameType == GAME_TYPE.LEVEL && !Prefs.HasKey(ScoreKey)) Prefs.SetInt(ScoreKey, 1);
+        return Prefs.GetInt(ScoreKey, 0);
+    }
+
+    public void UpdateScore(int p_score, bool p_overide)
+    {
+        if (p_score > GetBestScore() || p_overide) Prefs.SetInt(ScoreKey, p_score);
+    }
+
+    public void ResetScore() => Prefs.DeleteKey(ScoreKey);
+
+    /// <summary>1 or more counts a failed try; 0 or less resets after a success.</summary>
+    public void UpdateAttempts(int p_resetAttempt)
+    {
+        int stored = Prefs.GetInt(AttemptsKey, 0);
+        int value = p_resetAttempt >= 1 ? stored + 1 : 0;
+        Attempts = value;
+        Prefs.SetInt(AttemptsKey, value);
+    }
+
+    public int GetTotalAttempts() => Prefs.GetInt(AttemptsKey, 0);
+
+    public void UpdateCamera(CameraStats p_cameraStats)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        cam.Transform.Position = p_cameraStats.Position;
+        cam.Transform.EulerAngles = p_cameraStats.Rotation;
+        cam.NearClipPlane = p_cameraStats.Near;
+        cam.FarClipPlane = p_cameraStats.Far;
+        cam.OrthographicSize = p_cameraStats.CameraSize;
+    }
+
+    /// <summary>
+    /// True when this press landed on a UI control rather than the play area: the pointer is over UI and
+    /// the press selected something other than the full-screen input area.
+    /// </summary>
+    public static bool IsButtonPressed()
+    {
+        string candidate = TouchInputManagerName;
+        var es = EventSystem.Current;
+        if (es != null && (es.IsPointerOverGameObject(0) || es.IsPointerOverGameObject(-1)) && es.IsUiPress)
+            candidate = es.CurrentSelectedGameObject!.Name;
+        return candidate != TouchInputManagerName;
+    }
+}

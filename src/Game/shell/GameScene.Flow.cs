@@ -1,0 +1,446 @@
+using System.Globalization;
+using System.Numerics;
+using Quenzo.Engine;
+using Quenzo.Engine.Rendering;
+using Quenzo.Engine.Storage;
+using Quenzo.Engine.Tweening;
+using Quenzo.Game.Economy;
+using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Services;
+
+namespace Quenzo.Game.Shell;
+
+public sealed partial class GameScene
+{
+    // ---- scoring ----
+
+    /// <summary>A make reported by a ball, bottle or character. <paramref name="p_initialScore"/> has no effect.</summary>
+    public void Score(int score, bool p_initialScore)
+    {
+        m_scoreAdded = score;
+        if (IsLevelBased())
+        {
+            m_currentScore += score > 0 ? 1 : -1;
+            Debug.Log("Level Based Current Score : " + m_currentScore);
+        }
+        else
+        {
+            m_currentScore += score;
+            Debug.LogWarning("Endless Current Score : " + m_currentScore);
+        }
+        Debug.LogWarning("Current Score : " + m_currentScore);
+
+        ShowScore(m_currentScore);
+        m_currentLevel = m_currentScore;
+        m_scriptGamesceneInstance?.UpdateScore(m_currentScore, false);
+        m_scriptGamesceneInstance?.Gamescene_Score();
+
+        AddCoins(1, false);
+
+        if (score > 1)
+        {
+            Audio?.PlaySFXVolume(m_audioSpecialScore, 0.5f);
+            Platform?.Vibrate();
+        }
+        else Audio?.PlaySFXVolume(m_audioScore, 0.5f);
+
+        CourtManager.Instance?.AnimateCrowd(0.1f);
+        if (m_textScore != null)
+        {
+            var label = m_textScore.GameObject;
+            Tweens.Cancel(label);
+            Tweens.Scale(label, label.Transform.LocalScale, 1f).SetOnComplete(ResetCrowdAnim);
+        }
+
+        if (IsLevelBased()) Success();
+        PostScoreToLeaderboards();
+    }
+
+    void ResetCrowdAnim() => CourtManager.Instance?.AnimateCrowd(1f);
+
+    public void ShowScore(int p_score)
+    {
+        string text = p_score.ToString("00", CultureInfo.InvariantCulture);
+        SetText(m_textScore, text);
+        SetText(m_textScoreShadow, text);
+    }
+
+    LeaderboardData? CurrentBoard()
+    {
+        var boards = ZGameMgr.instance?.m_listLeaderboard;
+        return boards != null && m_currentMode >= 0 && m_currentMode < boards.Count ? boards[m_currentMode] : null;
+    }
+
+    public void PostScoreToLeaderboards()
+    {
+        if (m_currentScore < GetBestScore()) return;
+        var board = CurrentBoard();
+        if (board != null)
+        {
+            Prefs.SetInt(board.saveName, m_currentScore);
+            Prefs.Save();
+        }
+        m_currentLevel = m_currentScore;
+        if (board != null) ZPlatformCenterMgr.Instance?.PostScore(GetBestScore(), board.leaderboardAndroid);
+    }
+
+    // ---- the end of a try ----
+
+    public void Die()
+    {
+        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS) return;
+        Show(m_objectMiss, true);
+        Show(m_objectWatchVideo, false);
+        ZAnalytics.Instance?.SendLevelFail("mode" + m_currentMode, m_currentLevel, m_currentScore);
+
+        int pick = Random.Range(0, s_missMessages.Length);
+        SetText(m_textMiss, s_missMessages[pick]);
+        MessagePop(m_listMessageColors.Count > 0 ? m_listMessageColors[0] : Color.White);
+
+        m_scriptGamesceneInstance?.Gamescene_Die();
+        ZCameraMgr.instance?.DoShake();
+
+        m_eState = GAME_STATE.RESULTS;
+        Prefs.SetInt("Hit", m_currentHits);
+        WriteCoinLabel();
+
+        ZAnalytics.Instance?.SendEarnCoinsEvent("mode" + m_currentMode, m_currentLevel - m_currentScore);
+        m_currentAds += 1;
+        m_currentAttempts += 1;
+        m_scriptGamesceneInstance?.UpdateAttempts(1);
+        Wait(1f, ShowResultsScreen);
+    }
+
+    public void DieRoutine()
+    {
+        PlayButton();
+        Tweens.DelayedCall(0.5f, ShowResultsScreen);
+    }
+
+    void MessagePop(Color color)
+    {
+        if (m_textMiss == null) return;
+        var go = m_textMiss.GameObject;
+        Tweens.Cancel(go);
+        var start = new Vector3(0.5f, 0.5f, 1f);
+        go.Transform.LocalScale = start;
+        Tweens.Scale(go, start + new Vector3(0.2f), 0.2f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutCubic);
+        m_textMiss.Color = color;
+    }
+
+    public void ShowMessage(string messageData, int type)
+    {
+        if (m_textMiss == null) return;
+        m_textMiss.GameObject.SetActive(true);
+        m_textMiss.Content = messageData;
+        MessagePop(type >= 0 && type < m_listMessageColors.Count ? m_listMessageColors[type] : Color.White);
+        Tweens.DelayedCall(1.5f, HideMessage);
+        if (type == 2) Audio?.PlaySFX(m_audioReward);
+    }
+
+    public void HideMessage() => Show(m_textMiss, false);
+
+    public void Success()
+    {
+        if (m_eState == GAME_STATE.RESULTS) return;
+        var mode = m_scriptGamesceneInstance;
+        m_currentAds += 1;
+        var board = CurrentBoard();
+        if (board != null) ZPlatformCenterMgr.Instance?.PostScore(GetBestScore(), board.leaderboardAndroid);
+        SetWinText();
+        mode?.UpdateAttempts(0);
+        Wait(3f, SetupLevel);
+        m_eState = GAME_STATE.RESULTS;
+        if (mode != null && GetBestScore() < m_currentScore)
+        {
+            mode.UpdateScore(m_currentScore, false);
+            m_currentLevel = m_currentScore;
+            if (board != null) ZPlatformCenterMgr.Instance?.PostScore(GetBestScore(), board.leaderboardAndroid);
+        }
+        Debug.Log("Success");
+    }
+
+    /// <summary>The win text by the failures since the last success.</summary>
+    public static string WinTextFor(int attempts) => attempts switch
+    {
+        <= 1 => "GOAAAAAAAL!",
+        2 => "THE GOAT!",
+        3 => "MVP!",
+        4 => "FANTASTIC!",
+        5 => "SWOOSH",
+        <= 15 => "NICE",
+        <= 29 => "COOL SHOT",
+        _ => "FINALLY",
+    };
+
+    public void SetWinText()
+    {
+        if (m_textMiss == null) return;
+        m_textMiss.Content = WinTextFor(GetTotalAttempts());
+        var go = m_textMiss.GameObject;
+        go.SetActive(true);
+        Tweens.Cancel(go);
+        var start = new Vector3(0.5f, 0.5f, 1f);
+        go.Transform.LocalScale = start;
+        Tweens.Scale(go, start + new Vector3(0.5f, 0.5f, 1f), 0.5f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutExpo);
+        m_textMiss.Color = WinTextYellow;
+    }
+
+    /// <summary>What follows a death: the unlock offer, an interstitial, a reward offer, or the next try.</summary>
+    public void ShowResultsScreen()
+    {
+        PostScoreToLeaderboards();
+        int kinds = m_prefabBall?.GetComponent<SBBall>()?.m_listOfBallTypes.Count ?? 0;
+        int price = GetCurrentShopPrice();
+        if (m_currentHits >= price && Prefs.GetInt("currentPurchaseCount") < kinds - 1)
+        {
+            Audio?.PlaySFX(m_audioReward);
+            Show(m_objectReadyUnlock, true);
+            Show(m_rootMain, false);
+            Pulse(m_objectReadyUnlock, 0.1f);
+            Wait(2f, ShowUnlock);
+            return;
+        }
+        if (m_currentLevel < 4)
+        {
+            SetupLevel();
+            return;
+        }
+        var ads = ZAdsMgr.Instance;
+        if (m_currentAds > 7 && m_currentAdsTime <= 0 && ads != null && ads.IsInterstitialAvailable())
+        {
+            m_currentAds = 0;
+            ads.ShowInsterstitial();
+            m_currentAdsTime = 60;
+            Wait(1f, SetupLevel);
+            return;
+        }
+        var rewards = ZRewardsMgr.Instance;
+        if (rewards != null && rewards.WillShowRewardSuccess())
+        {
+            rewards.ShowRewardSuccess();
+            Audio?.PlaySFX(m_audioReward);
+            Wait(1.5f, SetupLevel);
+        }
+        else SetupLevel();
+    }
+
+    void Pulse(GameObject? go, float grow)
+    {
+        if (go == null) return;
+        var s = go.Transform.LocalScale;
+        Tweens.Scale(go, s + new Vector3(grow), 0.2f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutCubic);
+    }
+
+    /// <summary>Starts the next try of the active mode.</summary>
+    public void SetupLevel()
+    {
+        ZObjectMgr.Instance?.ResetAll();
+        var mode = m_scriptGamesceneInstance;
+        if (mode == null) return;
+        mode.GameObject.SetActive(true);
+        SetText(m_textModes, mode.GameName);
+        RefreshMode();
+        ResetModeText();
+
+        Show(m_objectMiss, false);
+        Show(m_objectReadyUnlock, false);
+        Show(m_objectBox, false);
+        Show(m_textHit, true);
+        Show(m_groupScore, true);
+        Show(m_textBest, true);
+        SetText(m_textBest, GetGameTag());
+        PlayButton();
+
+        int a = mode.GetTotalAttempts();
+        SetText(m_textTries2, "TRIES " + a.ToString(CultureInfo.InvariantCulture));
+
+        ZAnalytics.Instance?.SendLevelStart("mode" + m_currentMode, m_currentLevel, m_currentAttempts);
+        Prefs.Save();
+
+        m_eState = GAME_STATE.IDLE;
+        mode.Gamescene_Setuplevel(true);
+        Show(m_textScoreShadow, true);
+
+        if (m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy)
+        {
+            Show(m_objectTextTutorial, false);
+            Show(m_objectTutorialBanner, false);
+            Show(m_objHomeBtn, false);
+            Show(m_textTries2, false);
+            ShowScore(m_currentLevel);
+            return;
+        }
+        bool tutorial = mode.GetBestScore() < 5;
+        Show(m_objectTextTutorial, tutorial);
+        Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
+        Show(m_objCreditsBtn, false);
+        if (a >= 1) Show(m_textTries2, true);
+        Show(m_objHomeBtn, true);
+        ShowScore(m_currentLevel);
+    }
+
+    /// <summary>After a rewarded video watched to the end: the try goes on.</summary>
+    public void ContinueLevel()
+    {
+        ZObjectMgr.Instance?.ResetAll();
+        if (m_listButtons.Count > 0) m_listButtons[0].SetActive(true);
+        SetText(m_textLevel, "Continue");
+        ShowScore(m_currentLevel);
+        Show(m_objectMiss, false);
+        Show(m_textHit, true);
+        PlayButton();
+        ZAnalytics.Instance?.SendSkipComplete();
+        m_eState = GAME_STATE.START;
+    }
+
+    // ---- modes ----
+
+    public void ChangeMode(bool p_changeByReverse)
+    {
+        CancelWaits();
+        int count = m_listGamesceneInstance.Count;
+        if (count == 0) return;
+        m_currentMode += p_changeByReverse ? -1 : 1;
+        if (m_currentMode < 0) m_currentMode = count - 1;
+        else if (m_currentMode >= count) m_currentMode = 0;
+
+        for (int i = 0; i < count; i++) m_listGamesceneInstance[i].GameObject.SetActive(i == m_currentMode);
+        m_listGamesceneInstance[m_currentMode].GameObject.SetActive(true);
+
+        RefreshMode();
+        ZAnalytics.Instance?.SendModesButton();
+        Prefs.SetInt("Mode", m_currentMode);
+        ResetModeText();
+
+        m_scriptGamesceneInstance?.Gamescene_Unloadlevel();
+        m_scriptGamesceneInstance = m_listGamesceneInstance[m_currentMode];
+        m_scriptGamesceneInstance.Gamescene_Setuplevel(false);
+        SetText(m_textModes, m_scriptGamesceneInstance.GameName);
+
+        if (FDShootyBasket.instance is { } shooty) shooty.m_hasChanged = true;
+        PlayButton();
+        SetupLevel();
+    }
+
+    public void NextLevel()
+    {
+        m_scriptGamesceneInstance?.UpdateScore(GetBestScore() + 1, false);
+        SetupLevel();
+    }
+
+    public void PrevLevel()
+    {
+        int best = GetBestScore();
+        if (best - 1 <= 0) return;
+        m_scriptGamesceneInstance?.UpdateScore(best - 1, true);
+        SetupLevel();
+    }
+
+    // ---- level-up presentation ----
+
+    public void SuccessRoutine()
+    {
+        SetText(m_textLevel, GetGameTag());
+        ShowScore(m_currentLevel);
+        Tweens.DelayedCall(1f, SuccessRoutine2);
+        PlayButton();
+    }
+
+    public void SuccessRoutine2()
+    {
+        SetText(m_textScore, (m_currentLevel + 1).ToString(CultureInfo.InvariantCulture));
+        Tweens.DelayedCall(1.5f, SuccessRoutine3);
+        PlayButton();
+        if (m_currentLevel > 1 && ZRewardsMgr.Instance is { } rewards && rewards.WillShowRewardSuccess())
+            rewards.ShowRewardSuccess();
+    }
+
+    public void SuccessRoutine3()
+    {
+        m_currentLevel += 1;
+        ResetScore();
+        if (CurrentBoard() is { } board) Prefs.SetInt(board.saveName, m_currentLevel);
+        SetupLevel();
+        PlayButton();
+    }
+
+    // ---- title and menu ----
+
+    public void ShowTitleScreen()
+    {
+        CancelWaits();
+        if (Camera.Main is { } cam) cam.OrthographicSize = 100;
+        PlayButton();
+        Show(m_objTitleGroup, true);
+        Show(m_objTitleButtons, true);
+        ZObjectMgr.Instance?.ResetAll();
+        Show(m_objectTutorialBanner, false);
+        Show(m_objHomeBtn, false);
+        Show(m_objectTextTutorial, false);
+        m_scriptGamesceneInstance?.Gamescene_Unloadlevel();
+        Show(m_textMiss, false);
+    }
+
+    public void StartGame()
+    {
+        Show(m_objTitleGroup, false);
+        Show(m_objTitleButtons, false);
+        Show(m_objHomeBtn, true);
+        m_eState = GAME_STATE.IDLE;
+        SetupLevel();
+    }
+
+    public void Play()
+    {
+        if (m_textScore != null) m_textScore.Color = m_colorTextCorrect;
+        PlayButton();
+        Show(m_objectTopBar, false);
+        Show(m_objectEarned, false);
+        Show(m_objectNoInternet, false);
+    }
+
+    public void ShowModeSelect()
+    {
+        if (m_objectShop != null && m_objectShop.ActiveInHierarchy) m_objectShop.SetActive(false);
+        Show(m_objectModeSelect, true);
+        m_eState = GAME_STATE.START;
+        PlayButton();
+    }
+
+    public void CloseModeSelect()
+    {
+        Show(m_rootUIBestScore, true);
+        Show(m_rootMain, true);
+        SetupLevel();
+        PlayButton();
+    }
+
+    public void Resume()
+    {
+        ZGameMgr.instance?.Resume();
+        PlayButton();
+    }
+
+    public void GameButtonCallback(int _getIndex)
+    {
+        if (_getIndex == 0) ZKeltoCade.Instance?.Initialize();
+    }
+
+    public void ShowTutorialRoutine()
+    {
+        if (m_objectTextTutorial == null) return;
+        m_objectTextTutorial.SetActive(false);
+        m_objectTextTutorial.SetActive(true);
+    }
+
+    public void ResetPlayerPrefs(int p_gameMode)
+    {
+        if (p_gameMode >= 0)
+        {
+            if (p_gameMode < m_listGamesceneInstance.Count) m_listGamesceneInstance[p_gameMode].ResetScore();
+            return;
+        }
+        foreach (var mode in m_listGamesceneInstance) mode.ResetScore();
+    }
+}

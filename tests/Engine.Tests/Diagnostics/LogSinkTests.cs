@@ -1,0 +1,108 @@
+using System.Text.RegularExpressions;
+using Quenzo.Engine.Diagnostics;
+
+namespace Quenzo.Engine.Tests.Diagnostics;
+
+public class LogSinkTests
+{
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [Fact]
+    public void Console_sink_prefixes_levels_and_sends_warnings_and_errors_to_stderr()
+    {
+        var output = new StringWriter { NewLine = "\n" };
+        var error = new StringWriter { NewLine = "\n" };
+        var sink = new ConsoleLogSink(output, error);
+        sink.Write(LogLevel.Info, "ready");
+        sink.Write(LogLevel.Warning, "slow frame");
+        sink.Write(LogLevel.Error, "no font");
+        Assert.Equal("[info] ready\n", output.ToString());
+        Assert.Equal("[warning] slow frame\n[error] no font\n", error.ToString());
+    }
+
+    [Fact]
+    public void File_sink_appends_across_runs_and_flushes_on_warnings_errors_and_dispose()
+    {
+        using var dir = new TempFolder();
+        using (var first = new FileLogSink(dir.Path)) first.Write(LogLevel.Info, "first run");
+
+        using var sink = new FileLogSink(dir.Path);
+        var path = dir["quenzo.log"];
+        Assert.Equal(path, sink.FilePath);
+        sink.Write(LogLevel.Info, "buffered");
+        Assert.DoesNotContain("buffered", ReadShared(path));
+        sink.Write(LogLevel.Error, "boom");
+        var text = ReadShared(path);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[info\] first run\n", text);
+        Assert.Contains("[info] buffered\n", text);
+        Assert.Contains("[error] boom\n", text);
+
+        sink.Write(LogLevel.Info, "last words");
+        sink.Dispose();
+        Assert.EndsWith("[info] last words\n", ReadShared(path));
+        sink.Write(LogLevel.Error, "after dispose"); // ignored, not thrown
+    }
+
+    [Fact]
+    public void File_sink_rotates_to_dot_1_without_losing_or_tearing_lines_across_threads()
+    {
+        using var dir = new TempFolder();
+        const int threads = 8, perThread = 400;
+        using (var sink = new FileLogSink(dir.Path, maxBytes: 150 * 1000))
+        {
+            Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+            {
+                for (int i = 0; i < perThread; i++)
+                    sink.Write(i % 50 == 0 ? LogLevel.Warning : LogLevel.Info, $"thread {t} line {i} " + new string('x', 20));
+            });
+        }
+        var current = File.ReadAllText(dir["quenzo.log"]);
+        var rotated = File.ReadAllText(dir["quenzo.log.1"]);
+        // About 230 KB in all: one rotation, so the two files together hold every line.
+        Assert.InRange(rotated.Length, 150 * 1000, 150 * 1000 + 100);
+        Assert.True(current.Length < 150 * 1000);
+
+        // Whole lines, none lost or doubled, each thread's in order.
+        var lines = (rotated + current).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var pattern = new Regex(@"^\S+ \S+ \[(info|warning)\] thread (\d) line (\d+) x{20}$");
+        var next = new int[threads];
+        foreach (var line in lines)
+        {
+            var m = pattern.Match(line);
+            Assert.True(m.Success, "torn line: " + line);
+            int t = int.Parse(m.Groups[2].Value), i = int.Parse(m.Groups[3].Value);
+            Assert.True(i == next[t], $"thread {t}: line {i} after {next[t] - 1}");
+            next[t] = i + 1;
+        }
+        Assert.All(next, n => Assert.Equal(perThread, n));
+    }
+
+    [Fact]
+    public void File_sink_that_cannot_write_stays_quiet_and_never_throws()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir["not a folder"], "");
+        using var sink = new FileLogSink(dir["not a folder"]);
+        Assert.False(sink.IsOpen);
+        sink.Write(LogLevel.Error, "nowhere to go");
+        sink.Flush();
+    }
+
+    [Fact]
+    public void Debug_feeds_added_sinks_as_well_as_the_scene_capture()
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        var sink = new FileLogSink(dir.Path);
+        Debug.AddSink(sink);
+        var marker = Guid.NewGuid().ToString("N");
+        try { Debug.LogWarning("sink check " + marker); }
+        finally { Debug.RemoveSink(sink); sink.Dispose(); }
+        Assert.Contains("[warning] sink check " + marker, File.ReadAllText(dir["quenzo.log"]));
+        Assert.True(scene.Log.Contains(marker, LogLevel.Warning));
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Quenzo.Engine;
+using Quenzo.Engine.Hosting;
+using Quenzo.Engine.Storage;
+using Quenzo.Engine.Testing;
+using Quenzo.Engine.UI;
+using Quenzo.Game.Authoring;
+using Quenzo.Game.Shell;
+using EngineScene = Quenzo.Engine.Scene;
+
+namespace Quenzo.Game.Tests;
+
+/// <summary>The main screen, headless, with an in-memory store and a recording platform.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture(Action<KeyValueStore>? seed = null, int randomSeed = 1)
+    {
+        Store = new KeyValueStore();
+        seed?.Invoke(Store);
+        Platform = new HeadlessPlatformServices(isDevelopmentBuild: true);
+        var scene = MainScene.Build(randomSeed, s => s.SetService(Store));
+        scene.SetService<IPlatformServices>(Platform);
+        Host = new TestHost(scene) { NameResolver = Locate };
+        Host.Step(); // Start runs before the first frame
+    }
+
+    public KeyValueStore Store { get; }
+    public HeadlessPlatformServices Platform { get; }
+    public TestHost Host { get; }
+    public EngineScene Scene => Host.Scene;
+    public GameScene Game => GameScene.instance ?? throw new InvalidOperationException("no controller");
+
+    static Vector2? Locate(EngineScene scene, string name)
+    {
+        var es = scene.GetService<EventSystem>();
+        var go = es?.FindActiveUiObject(name);
+        var rect = go?.GetComponent<RectTransform>();
+        return rect == null ? null : es!.ScreenCenterOf(rect);
+    }
+
+    /// <summary>A press on the play area, away from every control.</summary>
+    public static readonly Vector2 PlayPoint = new(540, 1000);
+
+    public void Dispose() => Host.Dispose();
+}
