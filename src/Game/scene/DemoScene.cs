@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quenzo.Engine;
+using Quenzo.Engine.Audio;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Tweening;
 using Quenzo.Engine.UI;
@@ -29,6 +30,8 @@ public static class DemoScene
         public ParticleEmitter Burst = null!;
         public Text Counter = null!;
         public Image Timer = null!, Bar = null!;
+        public AudioSource Speaker = null!;
+        public AudioClip Pop = null!;
         public int Taps { get; private set; }
         /// <summary>Called on each tap (the host hangs a sound here).</summary>
         public Action? Tapped;
@@ -55,6 +58,7 @@ public static class DemoScene
             Counter.Content = "taps: <color=#FFD23F>" + Taps + "</color>";
             Burst.Transform.Position = Ball.Transform.Position;
             Burst.Emit(40);
+            Speaker.PlayOneShot(Pop);
             Scene.Tweens.Cancel(Ball);
             Scene.Tweens.Scale(Ball, new Vector3(1.35f, 1.35f, 1f), 0.12f).SetEase(Ease.easeOutQuad).SetLoopPingPong(2)
                 .SetOnComplete(Bounce);
@@ -148,6 +152,8 @@ public static class DemoScene
         var controller = new GameObject(scene, "Demo").AddComponent<Controller>();
         controller.Ball = ball;
         controller.Burst = burst;
+        controller.Speaker = controller.GameObject.AddComponent<AudioSource>();
+        controller.Pop = SoundSynth.Create("pop");
 
         var canvas = UiBuilder.Canvas();
         var root = canvas.Transform;
