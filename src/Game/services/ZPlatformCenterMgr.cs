@@ -6,7 +6,7 @@ namespace Quenzo.Game.Services;
 public sealed class ZPlatformCenterMgr : ZSingleton<ZPlatformCenterMgr>
 {
     // No game service is attached yet: sign-in fails and posts are refused, which play tolerates.
-    bool m_signedIn;
+    readonly bool m_signedIn = false;
 
     public void Login()
     {

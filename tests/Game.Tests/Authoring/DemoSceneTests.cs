@@ -1,8 +1,8 @@
 using Quenzo.Engine.Hosting;
 using Quenzo.Engine.Rendering;
-using Quenzo.Game.Scenes;
+using Quenzo.Game.Authoring;
 
-namespace Quenzo.Game.Tests.Scenes;
+namespace Quenzo.Game.Tests.Authoring;
 
 public class DemoSceneTests
 {
