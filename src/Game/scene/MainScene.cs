@@ -45,7 +45,7 @@ public static partial class MainScene
 
         var titleBall = BuildBall(scene, null);
         titleBall.Name = "TitleBall";
-        titleBall.Transform.Position = new Vector3(0, -38, 0);
+        titleBall.Transform.Position = new Vector3(0, -36, 0);
         titleBall.Transform.LocalScale = new Vector3(1.6f);
         titleBall.AddComponent<TitleBallBob>();
 
