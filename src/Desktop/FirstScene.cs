@@ -1,9 +1,10 @@
 using Quenzo.Engine;
+using Quenzo.Game.Scenes;
 
 namespace Quenzo.Desktop;
 
 /// <summary>The scene a run starts with; the game's splash takes this place once it exists.</summary>
 static class FirstScene
 {
-    public static Scene Create(int seed) => new("Boot", seed);
+    public static Scene Create(int seed) => DemoScene.Create(seed);
 }

@@ -50,7 +50,13 @@ static class WindowRunner
         audio.Initialise(settings.Mute);
         Debug.Log($"audio {(audio.IsAvailable ? "ready" : "unavailable")} after {phase.ElapsedMilliseconds} ms");
 
-        using var presenter = new WindowPresenter(new WorldRenderer(), new UiRenderer(font));
+        // Line breaks are measured with the font that draws them (headless runs keep the approximation).
+        var headlessMeasurer = Engine.UI.Text.Measurer;
+        Engine.UI.Text.Measurer = font.Metrics;
+        using var restoreMeasurer = new Restore(() => Engine.UI.Text.Measurer = headlessMeasurer);
+        using var textures = new TextureCache(new RaylibTextureUploader());
+        using var world = new WorldRenderer(textures, font);
+        using var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev), textures);
         platform.Presenter = presenter;
         host.Presenter = presenter;
         var input = new WindowInput();
@@ -115,6 +121,11 @@ static class WindowRunner
         if (focused) everFocused = true;
         if (IsWindowMinimized() || (everFocused && !focused)) platform.RaiseAppPaused();
         else platform.RaiseAppResumed();
+    }
+
+    sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     /// <summary>Borderless full screen: no video mode change, and the letterbox keeps the picture 9:16.</summary>
