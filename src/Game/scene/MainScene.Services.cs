@@ -84,8 +84,8 @@ public static partial class MainScene
         var tag = Pill(strip.Transform, "AdTag", Palette.Gold, UiAnchor.Left, new Vector2(18, 0), new Vector2(80, 48));
         Label(tag.Transform, "Label", "AD", 30, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(80, 48));
         Icon(strip.Transform, IconKind.Star, 62, Palette.Orange).RectTransform.AnchoredPosition = new Vector2(-330, 0);
-        Label(strip.Transform, "Headline", "MORE GAMES FROM THE QUENZO TEAM", 36, Palette.Ink, UiAnchor.Center, new Vector2(40, 14), new Vector2(760, 50));
-        Label(strip.Transform, "Line", "Free to play  -  tap to see them", 28, Palette.Ink.WithAlpha(0.65f), UiAnchor.Center, new Vector2(40, -24), new Vector2(760, 40));
+        Label(strip.Transform, "Headline", "MORE GAMES BY QUENZO", 36, Palette.Ink, UiAnchor.Center, new Vector2(0, 14), new Vector2(600, 50));
+        Label(strip.Transform, "Line", "Free to play  -  tap to see them", 28, Palette.Ink.WithAlpha(0.65f), UiAnchor.Center, new Vector2(0, -24), new Vector2(600, 40));
         var go = Pill(strip.Transform, "Go", Palette.Blue, UiAnchor.Right, new Vector2(-18, 0), new Vector2(120, 60));
         Label(go.Transform, "Label", "OPEN", 30, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(120, 60));
         network.m_bannerRoot = canvas.GameObject;
@@ -104,7 +104,7 @@ public static partial class MainScene
         disc.RaycastTarget = false;
         Icon(disc.Transform, IconKind.Trophy, 220, Palette.White);
         Label(card.Transform, "Title", "QUENZO CUP", 110, Palette.White, UiAnchor.Top, new Vector2(0, -540), new Vector2(860, 140));
-        CardText(card.Transform, "Line", "Twenty modes. One leaderboard.\nHow far up can you get?", 50, Palette.White.WithAlpha(0.9f), UiAnchor.Top, new Vector2(0, -700), new Vector2(800, 160));
+        CardText(card.Transform, "Line", "Twenty modes. One leaderboard.\nHow far up can you get?", 50, Palette.White.WithAlpha(0.9f), UiAnchor.Top, new Vector2(0, -700), new Vector2(800, 260));
         var open = RoundButton(card.Transform, "btn_ad_open", Palette.Orange, UiAnchor.Bottom, new Vector2(0, 90), new Vector2(560, 160), out var openButton);
         Label(open.Transform, "Label", "LEARN MORE", 64, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(560, 160));
         var close = RoundButton(canvas.Transform, "btn_ad_close", Palette.White.WithAlpha(0.2f), UiAnchor.TopRight, new Vector2(-Margin, -Margin), new Vector2(120, 120), out var closeButton);
@@ -143,14 +143,14 @@ public static partial class MainScene
         panel.Type = ImageType.Sliced;
         var trophy = Icon(panel.Transform, IconKind.Trophy, 90, Palette.Gold);
         trophy.RectTransform.AnchorMin = trophy.RectTransform.AnchorMax = trophy.RectTransform.Pivot = UiAnchor.Top;
-        trophy.RectTransform.AnchoredPosition = new Vector2(-330, -40);
-        games.m_panelTitle = Label(panel.Transform, "Title", "LEADERBOARDS", 76, Palette.White, UiAnchor.Top, new Vector2(40, -40), new Vector2(700, 100));
+        trophy.RectTransform.AnchoredPosition = new Vector2(-370, -45);
+        games.m_panelTitle = Label(panel.Transform, "Title", "LEADERBOARDS", 68, Palette.White, UiAnchor.Top, new Vector2(40, -40), new Vector2(700, 100));
         for (int i = 0; i < rows; i++)
         {
             var row = Pill(panel.Transform, "Row" + i, Palette.PanelLight, UiAnchor.Top, new Vector2(0, -165 - i * 66f), new Vector2(860, 60));
             games.m_rowImages.Add(row);
             games.m_rowNames.Add(Label(row.Transform, "Name", "", 34, Palette.White, UiAnchor.Left, new Vector2(30, 0), new Vector2(620, 60), TextAnchor.MiddleLeft));
-            games.m_rowValues.Add(Label(row.Transform, "Value", "", 34, Palette.Yellow, UiAnchor.Right, new Vector2(-30, 0), new Vector2(220, 60), TextAnchor.MiddleRight));
+            games.m_rowValues.Add(Label(row.Transform, "Value", "", 34, Palette.White, UiAnchor.Right, new Vector2(-30, 0), new Vector2(220, 60), TextAnchor.MiddleRight));
         }
         games.m_rowColor = Palette.PanelLight;
         games.m_rowHighlight = Palette.Orange;
@@ -191,6 +191,8 @@ public static partial class MainScene
         policyButton.OnClick.AddListener(() => mgr.buttonCallback(1));
 
         var toggle = UiBuilder.Toggle(card.Transform, "toggle_privacy", Palette.White, Palette.Green, UiAnchor.Top, new Vector2(-340, -860), new Vector2(96, 96), false);
+        var check = toggle.Graphic as Image;
+        if (check != null) { check.Sprite = GameArt.Icon(IconKind.Check); check.Color = Palette.Green; }
         toggle.OnValueChanged.AddListener(_ => mgr.okToggleChange(toggle));
         CardText(card.Transform, "ToggleLabel", "I HAVE READ AND ACCEPT THE PRIVACY POLICY", 38, Palette.White, UiAnchor.Top, new Vector2(60, -860), new Vector2(640, 110)).Alignment = TextAnchor.MiddleLeft;
 
@@ -221,11 +223,11 @@ public static partial class MainScene
         {
             var row = UiBuilder.Panel(content.Transform, "Entry" + i, Palette.PanelLight, UiAnchor.Top, Vector2.Zero, new Vector2(820, 104), GameArt.Rounded);
             row.Type = ImageType.Sliced;
-            Label(row.Transform, "Name", ModeList.Modes[i].GameName.ToUpperInvariant(), 44, Palette.White, UiAnchor.Left, new Vector2(36, 0), new Vector2(520, 104), TextAnchor.MiddleLeft);
+            Label(row.Transform, "Name", ModeList.Modes[i].GameName.ToUpperInvariant(), 42, Palette.White, UiAnchor.Left, new Vector2(36, 0), new Vector2(560, 104), TextAnchor.MiddleLeft);
             var entry = row.GameObject.AddComponent<ModesEntry>();
             entry.m_strSaveFile = i < boards.Count ? boards[i].saveName : "";
             entry.m_objectImage = row.GameObject;
-            entry.m_textBestScore = Label(row.Transform, "Best", "BEST 0", 40, Palette.Yellow, UiAnchor.Right, new Vector2(-36, 0), new Vector2(260, 104), TextAnchor.MiddleRight);
+            entry.m_textBestScore = Label(row.Transform, "Best", "BEST 0", 40, Palette.White.WithAlpha(0.92f), UiAnchor.Right, new Vector2(-36, 0), new Vector2(260, 104), TextAnchor.MiddleRight);
             select.m_listOfModeEntries.Add(entry);
         }
         var close = RoundButton(panel.Transform, "btn_modes_close", Palette.Orange, UiAnchor.Bottom, new Vector2(0, 50), new Vector2(420, 130), out var button);
