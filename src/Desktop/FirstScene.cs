@@ -1,5 +1,5 @@
 using Quenzo.Engine;
-using Quenzo.Game.Scenes;
+using Quenzo.Game.Authoring;
 
 namespace Quenzo.Desktop;
 

@@ -49,6 +49,12 @@ static class WindowRunner
         using var audio = new RaylibAudioBackend();
         audio.Initialise(settings.Mute);
         Debug.Log($"audio {(audio.IsAvailable ? "ready" : "unavailable")} after {phase.ElapsedMilliseconds} ms");
+        // Without a device scenes keep the silent backend (the warning above is the one line about it).
+        if (audio.IsAvailable) Engine.Audio.AudioSystem.DefaultBackend = audio;
+        using var restoreAudio = new Restore(() => Engine.Audio.AudioSystem.DefaultBackend = null);
+        Action<Engine.Scene> attachAudio = scene => Engine.Audio.AudioSystem.Of(scene);
+        host.SceneLoaded += attachAudio;
+        using var detachAudio = new Restore(() => host.SceneLoaded -= attachAudio);
 
         // Line breaks are measured with the font that draws them (headless runs keep the approximation).
         var headlessMeasurer = Engine.UI.Text.Measurer;
@@ -88,6 +94,7 @@ static class WindowRunner
 
                 int drawn = presenter.PresentedFrames;
                 host.Step(dt);
+                audio.Update();
                 if (presenter.PresentedFrames == drawn && !IsWindowMinimized()) PollInputEvents(); // no scene: keep the window alive
 
                 // Wait for a deadline that advances a frame at a time, so sleep overshoot does not add up;

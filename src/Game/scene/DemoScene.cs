@@ -1,10 +1,11 @@
 using System.Numerics;
 using Quenzo.Engine;
+using Quenzo.Engine.Audio;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Tweening;
 using Quenzo.Engine.UI;
 
-namespace Quenzo.Game.Scenes;
+namespace Quenzo.Game.Authoring;
 
 /// <summary>
 /// A small scene that exercises the host until the splash scene takes its place: a gradient sky, a wooden
@@ -29,6 +30,9 @@ public static class DemoScene
         public ParticleEmitter Burst = null!;
         public Text Counter = null!;
         public Image Timer = null!, Bar = null!;
+        public AudioSource Speaker = null!;
+        public RectTransform Glint = null!;
+        public AudioClip Pop = null!;
         public int Taps { get; private set; }
         /// <summary>Called on each tap (the host hangs a sound here).</summary>
         public Action? Tapped;
@@ -38,6 +42,7 @@ public static class DemoScene
             Bounce();
             Scene.Tweens.Value(GameObject, 0f, 1f, 2f, v => Timer.FillAmount = v).SetLoopClamp();
             Scene.Tweens.Value(GameObject, 0.15f, 1f, 1.6f, v => Bar.FillAmount = v).SetEase(Ease.easeInOutSine).SetLoopPingPong();
+            Scene.Tweens.Value(GameObject, -80f, 700f, 1.3f, v => Glint.AnchoredPosition = new Vector2(v, 0)).SetLoopClamp();
         }
 
         void Bounce()
@@ -55,6 +60,7 @@ public static class DemoScene
             Counter.Content = "taps: <color=#FFD23F>" + Taps + "</color>";
             Burst.Transform.Position = Ball.Transform.Position;
             Burst.Emit(40);
+            Speaker.PlayOneShot(Pop);
             Scene.Tweens.Cancel(Ball);
             Scene.Tweens.Scale(Ball, new Vector3(1.35f, 1.35f, 1f), 0.12f).SetEase(Ease.easeOutQuad).SetLoopPingPong(2)
                 .SetOnComplete(Bounce);
@@ -148,6 +154,8 @@ public static class DemoScene
         var controller = new GameObject(scene, "Demo").AddComponent<Controller>();
         controller.Ball = ball;
         controller.Burst = burst;
+        controller.Speaker = controller.GameObject.AddComponent<AudioSource>();
+        controller.Pop = SoundSynth.Create("pop");
 
         var canvas = UiBuilder.Canvas();
         var root = canvas.Transform;
@@ -162,10 +170,14 @@ public static class DemoScene
 
         var pill = new Sprite("pill", TextureFactory.RoundedRect(96, 96, 40f, Color.White)) { Border = new Vector4(44, 44, 44, 44) };
         UiBuilder.Panel(root, "BarBack", Ink.WithAlpha(0.45f), UiAnchor.Bottom, new Vector2(0, 460), new Vector2(640, 40), pill).Type = ImageType.Sliced;
-        controller.Bar = UiBuilder.Panel(root, "Bar", Gold, UiAnchor.Bottom, new Vector2(0, 460), new Vector2(640, 40),
+        // The fill sits in a masked strip (the host clips it with a scissor rect); its glint slides through it.
+        var strip = UiBuilder.Rect(root, "BarStrip", UiAnchor.Bottom, new Vector2(0, 460), new Vector2(640, 40));
+        strip.GameObject.AddComponent<Mask>();
+        controller.Bar = UiBuilder.Panel(strip.Transform, "Bar", Gold, UiAnchor.Left, Vector2.Zero, new Vector2(640, 40),
             new Sprite("bar", TextureFactory.RoundedRect(320, 20, 10f, Color.White)));
         controller.Bar.Type = ImageType.Filled;
         controller.Bar.FillMethod = FillMethod.Horizontal;
+        controller.Glint = UiBuilder.Panel(strip.Transform, "Glint", Color.White.WithAlpha(0.45f), UiAnchor.Left, new Vector2(-80, 0), new Vector2(60, 40)).RectTransform;
 
         var button = UiBuilder.Button(root, ButtonName, Coral, UiAnchor.Bottom, new Vector2(0, 220), new Vector2(600, 170), "PLAY", 80,
             controller.Tap, pill);

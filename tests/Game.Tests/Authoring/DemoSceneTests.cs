@@ -1,8 +1,8 @@
 using Quenzo.Engine.Hosting;
 using Quenzo.Engine.Rendering;
-using Quenzo.Game.Scenes;
+using Quenzo.Game.Authoring;
 
-namespace Quenzo.Game.Tests.Scenes;
+namespace Quenzo.Game.Tests.Authoring;
 
 public class DemoSceneTests
 {
@@ -31,6 +31,7 @@ public class DemoSceneTests
         Assert.True(demo.Burst.ParticleCount > 20, "the tap bursts particles");
         Assert.True(highest - lowest > 2f, "the ball bounces");
         Assert.Equal("taps: 1", demo.Counter.DisplayText);
+        Assert.True(demo.Speaker.IsPlaying, "the tap plays its sound (timed headless too)");
         Assert.Equal(0, scene.Log.WarningCount + scene.Log.ErrorCount);
 
         var registry = RenderRegistry.For(scene);
