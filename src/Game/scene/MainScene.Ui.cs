@@ -50,14 +50,15 @@ public static partial class MainScene
         c.m_objCreditsBtn = credits.GameObject;
 
         c.m_objectShop = null; // the shop panel comes with the shop
-        c.m_objectModeSelect = BuildModeMenu(c);
+        c.m_objectModeSelect = BuildModeMenu(c, mgr.m_listLeaderboard);
         mgr.m_pauseObject = BuildPauseOverlay(c);
 
         mgr.m_listGameScenes.Add(play.GameObject.GetComponent<PlayPanel>()!);
         mgr.m_listGameScenes.Add(BuildLegacyPanel<HomeScene>("HomeScene", "HOME", ["btn_play", "btn_shop"], clips));
         mgr.m_listGameScenes.Add(BuildLegacyPanel<PauseScene>("PauseScene", "PAUSED", ["btn_play"], clips));
         mgr.m_listGameScenes.Add(BuildLegacyPanel<ResultsScene>("ResultsScene", "RESULTS", ["btn_play"], clips));
-        mgr.m_PrivacyPolicyScene = BuildPrivacyPlaceholder();
+        mgr.m_PrivacyPolicyScene = BuildPrivacyPanel();
+        BuildServices(scene, mgr.m_listLeaderboard);
     }
 
     static Button AddButton(Image image, Action onClick)
@@ -208,31 +209,6 @@ public static partial class MainScene
         c.m_textMiss.GameObject.SetActive(false);
     }
 
-    static GameObject BuildModeMenu(GameScene c)
-    {
-        var canvas = UiBuilder.Canvas("ModeSelect", 40);
-        var dim = UiBuilder.FullPanel(canvas.Transform, "Dim", Palette.Dim);
-        _ = dim;
-        var panel = UiBuilder.Panel(canvas.Transform, "Panel", Palette.Panel, UiAnchor.Center, Vector2.Zero, new Vector2(900, 1500), GameArt.Rounded);
-        panel.Type = ImageType.Sliced;
-        Label(panel.Transform, "Title", "MODES", 90, Palette.White, UiAnchor.Top, new Vector2(0, -40), new Vector2(880, 120));
-        var list = UiBuilder.VerticalScroll(panel.Transform, "List", UiAnchor.Top, new Vector2(0, -190), new Vector2(820, 1100), out var content, 16);
-        _ = list;
-        for (int i = 0; i < ModeList.Modes.Count; i++)
-        {
-            var row = UiBuilder.Panel(content.Transform, "Entry" + i, i > 13 ? Palette.Purple : Palette.PanelLight, UiAnchor.Top, Vector2.Zero, new Vector2(820, 110), GameArt.Rounded);
-            row.Type = ImageType.Sliced;
-            Label(row.Transform, "Name", ModeList.Modes[i].GameName.ToUpperInvariant(), 46, Palette.White, UiAnchor.Left, new Vector2(36, 0), new Vector2(700, 110), TextAnchor.MiddleLeft);
-        }
-        var close = UiBuilder.Panel(panel.Transform, "btn_modes_close", Palette.Orange, UiAnchor.Bottom, new Vector2(0, 50), new Vector2(420, 130), GameArt.Rounded);
-        close.Type = ImageType.Sliced;
-        var menu = canvas.GameObject;
-        AddButton(close, () => { menu.SetActive(false); c.CloseModeSelect(); });
-        Label(close.Transform, "Label", "CLOSE", 60, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(420, 130));
-        menu.SetActive(false);
-        return menu;
-    }
-
     static GameObject BuildPauseOverlay(GameScene c)
     {
         var canvas = UiBuilder.Canvas("PauseOverlay", 50);
@@ -261,13 +237,5 @@ public static partial class MainScene
         }
         canvas.GameObject.SetActive(false);
         return panel;
-    }
-
-    static ZPrivacyMgr BuildPrivacyPlaceholder()
-    {
-        var canvas = UiBuilder.Canvas("PrivacyPanel", 60);
-        var mgr = canvas.GameObject.AddComponent<ZPrivacyMgr>();
-        canvas.GameObject.SetActive(false);
-        return mgr;
     }
 }
