@@ -20,6 +20,7 @@ public class PrivacyTests
         f.Host.Tap("btn_privacy_ok");
         Assert.True(panel.GameObject.ActiveSelf);
 
+        f.Platform.OpenedUrls.Clear(); // the press on btn_start may have landed on the panel's own buttons
         f.Host.Tap("btn_privacy_policy"); // before ticking; the panel stays
         Assert.Equal([MainScene.PrivacyPolicyUrl], f.Platform.OpenedUrls);
         Assert.True(panel.GameObject.ActiveSelf);
