@@ -202,6 +202,45 @@ public class RigidbodyTests
     }
 }
 
+public class ScaleRangeTests
+{
+    [Theory]
+    [InlineData(0.25f, -100f)]  // kick-field ball
+    [InlineData(1.5f, -100f)]
+    [InlineData(5f, -300f)]     // court ball
+    [InlineData(20f, -300f)]
+    public void Balls_across_the_game_sizes_come_to_rest_on_the_floor_with_a_hairline_gap(float radius, float gravity)
+    {
+        using var scene = NewScene(gravityY: gravity);
+        Box(scene, new Vector2(0, -5), new Vector2(400, 10), "floor");
+        var ball = Ball(scene, new Vector2(0, radius + 3f), radius: radius);
+        Steps(scene, 150);
+        float gap = ball.Position.Y - radius;
+        Assert.InRange(gap, -0.02f, 0.12f);
+        Assert.True(ball.IsSleeping());
+    }
+
+    [Fact]
+    public void Centre_of_mass_decides_whether_a_push_turns_the_body()
+    {
+        using var scene = NewScene(gravityY: 0);
+        var box = Box(scene, Vector2.Zero, new Vector2(4, 1));
+        var rb = Body(box, mass: 2f);
+        rb.AngularDrag = 0f;
+        Steps(scene, 1);
+        Assert.Equal(Vector2.Zero, rb.CenterOfMass);
+        rb.AddForceAtPosition(new Vector2(0, 10), rb.WorldCenterOfMass);
+        Steps(scene, 1);
+        Assert.Equal(0f, rb.AngularVelocity, 1e-4f);
+        rb.CenterOfMass = new Vector2(1.5f, 0);
+        Steps(scene, 1);
+        Assert.Equal(1.5f, rb.CenterOfMass.X, 1e-4f);
+        rb.AddForceAtPosition(new Vector2(0, 10), new Vector2(0, 0)); // left of the new centre: turns clockwise
+        Steps(scene, 1);
+        Assert.True(rb.AngularVelocity < -0.1f, $"spin {rb.AngularVelocity}");
+    }
+}
+
 internal sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
 {
     public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
