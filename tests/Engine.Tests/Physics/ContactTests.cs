@@ -174,7 +174,7 @@ public class ContactTests
         Assert.StartsWith(footLog.Lines[0].Split(':')[0] + ":CollisionEnter:floor", footLog.Lines[0]);
         Assert.Equal(footLog.Lines[0], bodyLog.Lines[0]);
         Assert.True(scene.ExceptionCount > 0);
-        Assert.Contains("boom", scene.Log.Entries.First(e => e.Level == Diagnostics.LogLevel.Error).Message);
+        Assert.Contains("boom", scene.Log.Entries.First(e => e.Level == Quenzo.Engine.Diagnostics.LogLevel.Error).Message);
     }
 
     [Fact]
