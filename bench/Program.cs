@@ -15,6 +15,7 @@ public static class Program
         {
             case "frame": return FrameBenchmark.Run(rest);
             case "physics": PhysicsBench.Run(); return 0;
+            case "main": return MainSceneBenchmark.Run(rest);
             default:
                 Console.Error.WriteLine("unknown benchmark: " + args[0]);
                 Usage();
@@ -26,6 +27,7 @@ public static class Program
     {
         Console.WriteLine("usage: Quenzo.Bench NAME [options]");
         Console.WriteLine("  frame [--frames N] [--warmup N]   scene loop with objects, components and tweens");
+        Console.WriteLine("  main [--frames N]                 the main screen in play, with its UI");
         Console.WriteLine("  physics                           step cost of 100 dynamic and 50 static bodies");
     }
 

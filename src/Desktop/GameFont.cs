@@ -28,8 +28,15 @@ sealed class GameFont : IDisposable
 
     public Font Font { get; }
     public bool IsFallback { get; }
+    /// <summary>Glyph metrics copied out once, so drawing and measuring never cross into native code.</summary>
+    public FontMetrics Metrics { get; }
 
-    GameFont(Font font, bool fallback) { Font = font; IsFallback = fallback; }
+    GameFont(Font font, bool fallback, float lineEm)
+    {
+        Font = font;
+        IsFallback = fallback;
+        Metrics = FontMetrics.From(font, lineEm);
+    }
 
     public static GameFont Load()
     {
@@ -37,18 +44,23 @@ sealed class GameFont : IDisposable
         if (path == null)
         {
             Debug.LogWarning("font " + FileName + " not found (install fonts-dejavu-core); using raylib's default font");
-            return new GameFont(GetFontDefault(), true);
+            return new GameFont(GetFontDefault(), true, 1f);
         }
         var codepoints = Codepoints();
         var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             Debug.LogWarning("font " + path + " failed to load; using raylib's default font");
-            return new GameFont(GetFontDefault(), true);
+            return new GameFont(GetFontDefault(), true, 1f);
         }
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Debug.Log("font " + path + ": " + font.GlyphCount + " glyphs at " + BaseSize + " px");
-        return new GameFont(font, false);
+        // Text is mostly drawn at a third to a half of the atlas size: mipmaps keep it smooth there.
+        var texture = font.Texture;
+        GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        float lineEm = FontMetrics.ReadLineEm(path);
+        Debug.Log("font " + path + ": " + font.GlyphCount + " glyphs at " + BaseSize + " px, line " + lineEm.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " em");
+        return new GameFont(font, false, lineEm);
     }
 
     static int[] Codepoints()

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Quenzo.Engine;
+using Quenzo.Engine.Diagnostics;
 using Quenzo.Engine.Hosting;
 using Debug = Quenzo.Engine.Diagnostics.Debug;
 
@@ -56,14 +57,18 @@ public static class Program
         var counter = new LogCounter();
         Debug.AddSink(console);
         Debug.AddSink(counter);
+        FileLogSink? fileLog = null;
         try
         {
             settings = settings with { DataDir = DataDirectory.Prepare(settings.DataDir) };
             Debug.Log($"{Game.GameInfo.Title} {(settings.Headless ? "headless" : "window")} run, seed {settings.Seed}, data in {settings.DataDir}" +
                       $" ({stats.MillisecondsSinceStart:0} ms since start)");
 
+            fileLog = new FileLogSink(settings.DataDir);
+            Debug.AddSink(fileLog);
             var platform = new DesktopPlatformServices(settings.DataDir, settings.Dev, windowed: !settings.Headless);
             var host = new GameHost(platform);
+            var boot = new GameBoot(host, settings.DataDir);
             if (settings.Replay != null)
             {
                 var script = InputScript.Load(settings.Replay);
@@ -84,13 +89,14 @@ public static class Program
             });
 
             return settings.Headless
-                ? HeadlessRunner.Run(settings, host, stats, FirstScene.Create, Finish)
-                : WindowRunner.Run(settings, host, platform, stats, FirstScene.Create, Finish);
+                ? HeadlessRunner.Run(settings, host, stats, boot.CreateFirst, Finish)
+                : WindowRunner.Run(settings, host, platform, stats, boot.CreateFirst, Finish);
         }
         finally
         {
             Debug.RemoveSink(counter);
             Debug.RemoveSink(console);
+            if (fileLog != null) { Debug.RemoveSink(fileLog); fileLog.Dispose(); }
         }
     }
 

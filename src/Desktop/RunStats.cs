@@ -11,6 +11,9 @@ sealed class RunStats
     double m_busyMs, m_frameMs;
     int m_frames;
     bool m_firstLogged;
+    // Allocation is counted from a second in, once caches are warm: steady play should add nothing.
+    const int WarmFrames = 60;
+    long m_allocatedAtWarm = -1;
 
     public RunStats()
     {
@@ -33,6 +36,7 @@ sealed class RunStats
             return;
         }
         m_frames++;
+        if (m_frames == WarmFrames) m_allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
         m_busyMs += busyMs;
         m_frameMs += frameMs;
     }
@@ -42,6 +46,9 @@ sealed class RunStats
         if (m_frames == 0) return;
         var inv = CultureInfo.InvariantCulture;
         Debug.Log($"{what}: {m_frames} frames after the first, average frame {(m_frameMs / m_frames).ToString("0.00", inv)} ms, " +
-                  $"average work {(m_busyMs / m_frames).ToString("0.00", inv)} ms");
+                  $"average work {(m_busyMs / m_frames).ToString("0.00", inv)} ms" +
+                  (m_allocatedAtWarm >= 0 && m_frames > WarmFrames
+                      ? $", {((GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtWarm) / (double)(m_frames - WarmFrames)).ToString("0", inv)} bytes allocated a frame after warm-up"
+                      : ""));
     }
 }

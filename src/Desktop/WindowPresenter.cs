@@ -17,6 +17,7 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
 {
     readonly WorldRenderer m_world;
     readonly UiRenderer m_ui;
+    readonly TextureCache m_textures;
     readonly List<string> m_pendingShots = new();
     readonly System.Diagnostics.Stopwatch m_clock = System.Diagnostics.Stopwatch.StartNew();
     RenderTexture2D m_target;
@@ -24,10 +25,11 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
     double m_lastPresent;
     float m_frameMs = 1000f / 60f;
 
-    public WindowPresenter(WorldRenderer world, UiRenderer ui)
+    public WindowPresenter(WorldRenderer world, UiRenderer ui, TextureCache textures)
     {
         m_world = world;
         m_ui = ui;
+        m_textures = textures;
     }
 
     public Letterbox Box { get; private set; } = Letterbox.Fit(540, 960);
@@ -53,8 +55,9 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
 
         BeginTextureMode(m_target);
         m_world.Draw(scene, m_width, m_height);
-        m_ui.Draw(scene, m_width / Letterbox.VirtualWidth, m_frameMs);
+        m_ui.Draw(scene, m_width, m_height, m_frameMs);
         EndTextureMode();
+        m_textures.EndFrame();
 
         if (m_pendingShots.Count > 0)
         {

@@ -49,8 +49,20 @@ static class WindowRunner
         using var audio = new RaylibAudioBackend();
         audio.Initialise(settings.Mute);
         Debug.Log($"audio {(audio.IsAvailable ? "ready" : "unavailable")} after {phase.ElapsedMilliseconds} ms");
+        // Without a device scenes keep the silent backend (the warning above is the one line about it).
+        if (audio.IsAvailable) Engine.Audio.AudioSystem.DefaultBackend = audio;
+        using var restoreAudio = new Restore(() => Engine.Audio.AudioSystem.DefaultBackend = null);
+        Action<Engine.Scene> attachAudio = scene => Engine.Audio.AudioSystem.Of(scene);
+        host.SceneLoaded += attachAudio;
+        using var detachAudio = new Restore(() => host.SceneLoaded -= attachAudio);
 
-        using var presenter = new WindowPresenter(new WorldRenderer(), new UiRenderer(font));
+        // Line breaks are measured with the font that draws them (headless runs keep the approximation).
+        var headlessMeasurer = Engine.UI.Text.Measurer;
+        Engine.UI.Text.Measurer = font.Metrics;
+        using var restoreMeasurer = new Restore(() => Engine.UI.Text.Measurer = headlessMeasurer);
+        using var textures = new TextureCache(new RaylibTextureUploader());
+        using var world = new WorldRenderer(textures, font);
+        using var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev), textures);
         platform.Presenter = presenter;
         host.Presenter = presenter;
         var input = new WindowInput();
@@ -82,6 +94,7 @@ static class WindowRunner
 
                 int drawn = presenter.PresentedFrames;
                 host.Step(dt);
+                audio.Update();
                 if (presenter.PresentedFrames == drawn && !IsWindowMinimized()) PollInputEvents(); // no scene: keep the window alive
 
                 // Wait for a deadline that advances a frame at a time, so sleep overshoot does not add up;
@@ -115,6 +128,11 @@ static class WindowRunner
         if (focused) everFocused = true;
         if (IsWindowMinimized() || (everFocused && !focused)) platform.RaiseAppPaused();
         else platform.RaiseAppResumed();
+    }
+
+    sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     /// <summary>Borderless full screen: no video mode change, and the letterbox keeps the picture 9:16.</summary>

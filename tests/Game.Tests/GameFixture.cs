@@ -10,14 +10,16 @@ using EngineScene = Quenzo.Engine.Scene;
 
 namespace Quenzo.Game.Tests;
 
-/// <summary>The main screen, headless, with an in-memory store and a recording platform.</summary>
+/// <summary>The main screen, headless, with an in-memory store and a recording platform. Consent is given
+/// unless <paramref name="firstStart"/> asks for the privacy panel.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(Action<KeyValueStore>? seed = null, int randomSeed = 1)
+    public GameFixture(Action<KeyValueStore>? seed = null, int randomSeed = 1, bool firstStart = false, bool development = true)
     {
         Store = new KeyValueStore();
+        if (!firstStart) Store.SetInt(ZGameMgr.m_PrivacyPref, 1);
         seed?.Invoke(Store);
-        Platform = new HeadlessPlatformServices(isDevelopmentBuild: true);
+        Platform = new HeadlessPlatformServices(isDevelopmentBuild: development);
         var scene = MainScene.Build(randomSeed, s => s.SetService(Store));
         scene.SetService<IPlatformServices>(Platform);
         Host = new TestHost(scene) { NameResolver = Locate };
@@ -37,6 +39,13 @@ public sealed class GameFixture : IDisposable
         var rect = go?.GetComponent<RectTransform>();
         return rect == null ? null : es!.ScreenCenterOf(rect);
     }
+
+    /// <summary>Log lines equal to <paramref name="line"/> (Count matches substrings).</summary>
+    public int Lines(string line) => Host.Log.Entries.Count(e => e.Message == line);
+
+    /// <summary>A scene service as the desktop implementation the main scene installs.</summary>
+    public T Service<TService, T>() where TService : class where T : class, TService =>
+        (T)(Scene.GetService<TService>() ?? throw new InvalidOperationException("no " + typeof(TService).Name));
 
     /// <summary>A press on the play area, away from every control.</summary>
     public static readonly Vector2 PlayPoint = new(540, 1000);

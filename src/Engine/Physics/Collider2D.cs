@@ -68,8 +68,8 @@ public abstract class Collider2D : Component
             foreach (var f in m_fixtures)
             {
                 var shape = f.Shape;
-                // Polygons and edges carry a thin skin; bounds show the drawn shape.
-                float skin = shape.ShapeType == ShapeType.Circle ? 0f : shape.Radius;
+                // Polygon boxes include the solver's thin skin; bounds show the drawn shape.
+                float skin = shape.ShapeType == ShapeType.Polygon ? shape.Radius : 0f;
                 for (int c = 0; c < shape.ChildCount; c++)
                 {
                     shape.ComputeAABB(out var box, ref xf, c);
@@ -99,11 +99,7 @@ public abstract class Collider2D : Component
     protected internal override void OnDisable() => Scene.Physics.Unregister(this);
 
     /// <summary>Rebuilds the shape at the next fixed step (call after editing points in place).</summary>
-    public void MarkShapeDirty()
-    {
-        m_shapeDirty = true;
-        if (m_owner != null) Scene.Physics.m_dirty = true;
-    }
+    public void MarkShapeDirty() => m_shapeDirty = true;
 
     /// <summary>Adds this collider's shapes, in local units, through <paramref name="sink"/>.</summary>
     internal abstract void BuildShapes(ShapeSink sink);

@@ -44,7 +44,6 @@ public sealed partial class PhysicsWorld2D : IDisposable
     readonly ShapeSink m_sink = new();
     int m_nextColliderId = 1;
     bool m_anyRegistered;
-    internal bool m_dirty;
 
     public PhysicsWorld2D(Scene scene)
     {
@@ -80,20 +79,20 @@ public sealed partial class PhysicsWorld2D : IDisposable
         rb.m_world = this;
         rb.m_want = true;
         if (!rb.m_listed) { rb.m_listed = true; m_bodies.Add(rb); }
-        m_anyRegistered = m_dirty = true;
+        m_anyRegistered = true;
     }
 
-    internal void Unregister(Rigidbody2D rb) { rb.m_want = false; m_dirty = true; }
+    internal void Unregister(Rigidbody2D rb) => rb.m_want = false;
 
     internal void Register(Collider2D c)
     {
         if (c.m_id == 0) c.m_id = m_nextColliderId++;
         c.m_want = true;
         if (!c.m_listed) { c.m_listed = true; m_colliders.Add(c); }
-        m_anyRegistered = m_dirty = true;
+        m_anyRegistered = true;
     }
 
-    internal void Unregister(Collider2D c) { c.m_want = false; m_dirty = true; }
+    internal void Unregister(Collider2D c) => c.m_want = false;
 
     /// <summary>Called by the scene whenever an object's effective activation changes, and on destroy.</summary>
     internal void OnActivationChanged(GameObject go)
@@ -132,7 +131,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         // A zero step finds the contacts at the new positions, so a touch is reported in the step it begins.
         world.Step(0f);
         WriteBack();
-        WarnSpeed(dt);
+        WarnSpeed();
         CollectPairs();
         Dispatch();
     }
@@ -192,7 +191,6 @@ public sealed partial class PhysicsWorld2D : IDisposable
             if (rb.m_massDirty) UpdateMass(rb);
             Drive(rb, dt);
         }
-        m_dirty = false;
         m_anyRegistered = m_bodies.Count > 0 || m_colliders.Count > 0;
         _ = world;
     }
@@ -526,6 +524,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
             body.LinearVelocity = d * (1f / dt);
             body.AngularVelocity = da / dt;
             rb.m_driven = true;
+            MarkSynced(rb);
             return;
         }
         if (moved) { Teleport(rb, target, targetAngle); return; }
@@ -565,7 +564,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
     /// <summary>Position or Rotation set through the rigidbody: move the native body now so reads agree.</summary>
     internal void TeleportNow(Rigidbody2D rb)
     {
-        if (rb.m_body == null || m_world == null || m_world.IsLocked) { m_dirty = true; return; }
+        if (rb.m_body == null || m_world == null || m_world.IsLocked) return; // the next step reads the transform
         ReadFrame(rb);
         Teleport(rb, new AVec(rb.m_frameX * InvK, rb.m_frameY * InvK), rb.m_frameAngle * Deg2Rad);
         rb.m_driven = false;
@@ -604,17 +603,17 @@ public sealed partial class PhysicsWorld2D : IDisposable
         }
     }
 
-    void WarnSpeed(float dt)
+    void WarnSpeed()
     {
-        float limit2 = Settings.MaxTranslationSquared * 0.999f / (dt * dt);
+        // The solver clamps silently; say so once per body when the game asks for more.
+        const float limit2 = SpeedLimit * SpeedLimit * 1.0001f;
         for (int i = 0; i < m_bodies.Count; i++)
         {
             var rb = m_bodies[i];
-            var body = rb.m_body;
-            if (body == null || rb.m_warnedSpeed || rb.BodyType != RigidbodyType2D.Dynamic) continue;
-            if (body.LinearVelocity.LengthSquared() < limit2) continue;
+            if (rb.m_body == null || rb.m_warnedSpeed || rb.BodyType != RigidbodyType2D.Dynamic) continue;
+            if (rb.m_stepStartVelocity.LengthSquared() <= limit2) continue;
             rb.m_warnedSpeed = true;
-            Debug.LogWarning($"Rigidbody2D '{rb.GameObject.Name}' reached the physics speed limit of {SpeedLimit} units/s; it is clamped there");
+            Debug.LogWarning($"Rigidbody2D '{rb.GameObject.Name}' was sent at {rb.m_stepStartVelocity.Length():F0} units/s; physics caps speed at {SpeedLimit} units/s");
         }
     }
 

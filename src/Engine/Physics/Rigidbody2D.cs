@@ -76,7 +76,7 @@ public sealed class Rigidbody2D : Component
             m_driven = false;
             m_typeDirty = true;
             m_massDirty = true;
-            MarkWorld();
+           
         }
     }
 
@@ -100,13 +100,13 @@ public sealed class Rigidbody2D : Component
             if (m_mass == value) return;
             m_mass = value;
             m_massDirty = true;
-            MarkWorld();
+           
         }
     }
 
     /// <summary>Linear damping per second (0: none).</summary>
-    public float Drag { get => m_drag; set { m_drag = Sanitize(value, m_drag, "drag"); m_propsDirty = true; MarkWorld(); } }
-    public float AngularDrag { get => m_angularDrag; set { m_angularDrag = Sanitize(value, m_angularDrag, "angular drag"); m_propsDirty = true; MarkWorld(); } }
+    public float Drag { get => m_drag; set { m_drag = Sanitize(value, m_drag, "drag"); m_propsDirty = true; } }
+    public float AngularDrag { get => m_angularDrag; set { m_angularDrag = Sanitize(value, m_angularDrag, "angular drag"); m_propsDirty = true; } }
 
     /// <summary>Multiplies world gravity for this body (0 floats, 2 falls twice as fast).</summary>
     public float GravityScale
@@ -117,14 +117,14 @@ public sealed class Rigidbody2D : Component
             if (!float.IsFinite(value)) { Debug.LogWarning($"Rigidbody2D '{SafeName}': gravity scale {value} ignored"); return; }
             m_gravityScale = value;
             m_propsDirty = true;
-            MarkWorld();
+           
         }
     }
 
     public bool FreezeRotation
     {
         get => m_freezeRotation;
-        set { if (m_freezeRotation == value) return; m_freezeRotation = value; m_massDirty = true; m_propsDirty = true; MarkWorld(); }
+        set { if (m_freezeRotation == value) return; m_freezeRotation = value; m_massDirty = true; m_propsDirty = true; }
     }
 
     /// <summary>False keeps the body awake for ever.</summary>
@@ -199,11 +199,11 @@ public sealed class Rigidbody2D : Component
     public Vector2 CenterOfMass
     {
         get => m_body != null ? ToUnits(m_body.LocalCenter) : (m_hasCustomCenter ? m_customCenter : Vector2.Zero);
-        set { m_customCenter = value; m_hasCustomCenter = true; m_massDirty = true; MarkWorld(); }
+        set { m_customCenter = value; m_hasCustomCenter = true; m_massDirty = true; }
     }
 
     /// <summary>Goes back to the centroid of the shapes.</summary>
-    public void ResetCenterOfMass() { m_hasCustomCenter = false; m_massDirty = true; MarkWorld(); }
+    public void ResetCenterOfMass() { m_hasCustomCenter = false; m_massDirty = true; }
 
     public Vector2 WorldCenterOfMass => m_body != null ? ToUnits(m_body.WorldCenter) : Position;
 
@@ -258,8 +258,8 @@ public sealed class Rigidbody2D : Component
     internal float m_pendingAngularImpulse;
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> over the next fixed step, pushing what is in the way.</summary>
-    public void MovePosition(Vector2 position) { m_moveTarget = position; m_hasMoveTarget = true; MarkWorld(); }
-    public void MoveRotation(float degrees) { m_rotateTarget = degrees; m_hasRotateTarget = true; MarkWorld(); }
+    public void MovePosition(Vector2 position) { m_moveTarget = position; m_hasMoveTarget = true; }
+    public void MoveRotation(float degrees) { m_rotateTarget = degrees; m_hasRotateTarget = true; }
 
     protected internal override void OnEnable() => Scene.Physics.Register(this);
     protected internal override void OnDisable() => Scene.Physics.Unregister(this);
@@ -279,8 +279,6 @@ public sealed class Rigidbody2D : Component
     internal float PendingAngularVelocity => m_angularVelocity;
     internal bool HasCustomCenter => m_hasCustomCenter;
     internal Vector2 CustomCenter => m_customCenter;
-
-    void MarkWorld() { if (m_world != null) m_world.m_dirty = true; }
 
     string SafeName => m_owner?.Name ?? "?";
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Quenzo.Engine.Rendering;
 
 /// <summary>
-/// Triangle geometry in local space. Triangles wind clockwise seen from outside in our left-handed world, which
-/// becomes the counter-clockwise front face once the host mirrors z into its right-handed space.
+/// Triangle geometry in local space. Triangles wind clockwise seen from outside in our left-handed world. Mirroring
+/// z (and the camera with it) into a right-handed space leaves the picture as it was, so they stay clockwise there:
+/// a GL host culls the counter-clockwise faces.
 /// </summary>
 public sealed partial class Mesh
 {

@@ -34,8 +34,11 @@ public sealed class TemplateRegistry
     /// </summary>
     public void Register(string name, Func<Scene, Transform?, GameObject> builder)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(builder);
+        if (name == null || builder == null)
+        {
+            Debug.LogError("Templates: a template needs a name and a builder (got \"" + name + "\")");
+            return;
+        }
         if (m_builders.ContainsKey(name)) Debug.LogWarning("Templates: \"" + name + "\" registered again; the new builder replaces the old");
         m_builders[name] = builder;
     }

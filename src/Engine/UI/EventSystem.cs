@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quenzo.Engine.Hosting;
 
 namespace Quenzo.Engine.UI;
 
@@ -15,7 +16,7 @@ namespace Quenzo.Engine.UI;
 /// <para>Click: a release over the same click handler that took the press, unless a drag started on a
 /// different object (a scroll view) in between.</para>
 /// </remarks>
-public sealed class EventSystem : Component
+public sealed class EventSystem : Component, IUiLocator
 {
     readonly PointerEventData m_data = new();
     readonly Action m_onInput;
@@ -55,6 +56,7 @@ public sealed class EventSystem : Component
         if (existing != null && existing != this && existing.IsActiveAndEnabled)
             Diagnostics.Debug.LogWarning("A second EventSystem in scene '" + Scene.Name + "': the newest one routes the pointer");
         Scene.SetService(this);
+        Scene.SetService<IUiLocator>(this);
         if (!m_subscribed) { Scene.InputProcessed += m_onInput; m_subscribed = true; }
     }
 
@@ -62,6 +64,7 @@ public sealed class EventSystem : Component
     {
         if (m_subscribed) { Scene.InputProcessed -= m_onInput; m_subscribed = false; }
         Scene.RemoveService(this);
+        Scene.RemoveService<IUiLocator>(this);
         CancelPress();
     }
 
@@ -130,6 +133,10 @@ public sealed class EventSystem : Component
         Canvas.RefreshAll(Scene);
         return rect.WorldRect.Center;
     }
+
+    /// <summary>Centre of the active UI object of that name on the virtual screen, null when there is none.</summary>
+    public Vector2? CenterOf(string name) =>
+        FindActiveUiObject(name)?.GetComponent<RectTransform>() is { } rect ? ScreenCenterOf(rect) : null;
 
     // ---- routing ---------------------------------------------------------------------------------
 

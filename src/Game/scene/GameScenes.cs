@@ -5,7 +5,7 @@ namespace Quenzo.Game.Authoring;
 /// <summary>The scenes in build order: 0 the splash, 1 the main screen.</summary>
 public static class GameScenes
 {
-    /// <param name="seed">The random seed every scene starts from.</param>
+    /// <param name="seed">The run's random seed, for every scene.</param>
     /// <param name="install">Registers a scene's services (the store, the web client) before it is built,
     /// so its objects find them when they wake.</param>
     public static IReadOnlyList<Func<EngineScene>> BuildOrder(int seed, Action<EngineScene> install) =>

@@ -50,14 +50,15 @@ public static partial class MainScene
         c.m_objCreditsBtn = credits.GameObject;
 
         c.m_objectShop = null; // the shop panel comes with the shop
-        c.m_objectModeSelect = BuildModeMenu(c);
+        c.m_objectModeSelect = BuildModeMenu(c, mgr.m_listLeaderboard);
         mgr.m_pauseObject = BuildPauseOverlay(c);
 
         mgr.m_listGameScenes.Add(play.GameObject.GetComponent<PlayPanel>()!);
         mgr.m_listGameScenes.Add(BuildLegacyPanel<HomeScene>("HomeScene", "HOME", ["btn_play", "btn_shop"], clips));
         mgr.m_listGameScenes.Add(BuildLegacyPanel<PauseScene>("PauseScene", "PAUSED", ["btn_play"], clips));
         mgr.m_listGameScenes.Add(BuildLegacyPanel<ResultsScene>("ResultsScene", "RESULTS", ["btn_play"], clips));
-        mgr.m_PrivacyPolicyScene = BuildPrivacyPlaceholder();
+        mgr.m_PrivacyPolicyScene = BuildPrivacyPanel();
+        BuildServices(scene, mgr.m_listLeaderboard);
     }
 
     static Button AddButton(Image image, Action onClick)
@@ -107,13 +108,13 @@ public static partial class MainScene
         c.m_textPerScore.GameObject.SetActive(false);
 
         var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -250), new Vector2(820, 84));
-        Label(topBar.Transform, "Hint", "HOLD TO CHARGE  -  RELEASE TO SHOOT", 38, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(800, 84));
+        Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 32, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(800, 84));
         c.m_objectTopBar = topBar.GameObject;
     }
 
     static void BuildScore(Transform main, GameScene c)
     {
-        var scoreRoot = UiBuilder.Rect(main, "ScoreRoot", UiAnchor.Top, new Vector2(0, -360), new Vector2(900, 420));
+        var scoreRoot = UiBuilder.Rect(main, "ScoreRoot", UiAnchor.Top, new Vector2(0, -310), new Vector2(900, 360));
         c.m_rootUIScore = scoreRoot.GameObject;
         c.m_groupScore = scoreRoot.GameObject;
         var bestRoot = UiBuilder.Rect(scoreRoot.Transform, "BestRoot", UiAnchor.Top, Vector2.Zero, new Vector2(300, 70));
@@ -121,10 +122,10 @@ public static partial class MainScene
         var bestPill = Pill(bestRoot.Transform, "BestPill", Palette.Orange, UiAnchor.Center, Vector2.Zero, new Vector2(220, 66));
         c.m_textBest = Label(bestPill.Transform, "BestTag", "BEST", 44, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(220, 66));
 
-        c.m_textScoreShadow = Label(scoreRoot.Transform, "ScoreShadow", "00", 260, Palette.Shadow, UiAnchor.Top, new Vector2(8, -78), new Vector2(900, 270));
-        c.m_textScore = Label(scoreRoot.Transform, "Score", "00", 260, Palette.White, UiAnchor.Top, new Vector2(0, -70), new Vector2(900, 270));
-        c.m_textLevel = Label(scoreRoot.Transform, "LevelTag", "BEST", 46, Palette.White.WithAlpha(0.75f), UiAnchor.Top, new Vector2(0, -340), new Vector2(900, 60));
-        c.m_textTries2 = Label(main, "Tries", "TRIES 0", 44, Palette.White.WithAlpha(0.8f), UiAnchor.Top, new Vector2(0, -790), new Vector2(600, 60));
+        c.m_textScoreShadow = Label(scoreRoot.Transform, "ScoreShadow", "00", 210, Palette.Shadow, UiAnchor.Top, new Vector2(8, -78), new Vector2(900, 230));
+        c.m_textScore = Label(scoreRoot.Transform, "Score", "00", 210, Palette.White, UiAnchor.Top, new Vector2(0, -70), new Vector2(900, 230));
+        c.m_textLevel = Label(scoreRoot.Transform, "LevelTag", "BEST", 40, Palette.White.WithAlpha(0.75f), UiAnchor.Top, new Vector2(0, -300), new Vector2(900, 56));
+        c.m_textTries2 = Label(main, "Tries", "TRIES 0", 40, Palette.White.WithAlpha(0.8f), UiAnchor.Top, new Vector2(0, -680), new Vector2(600, 56));
         c.m_textTries2.GameObject.SetActive(false);
     }
 
@@ -141,19 +142,21 @@ public static partial class MainScene
         AddButton(next, () => c.ChangeMode(false));
         Icon(next.Transform, IconKind.ArrowRight, 90, Palette.White);
         var namePill = Pill(bar.Transform, "ModeNamePill", Palette.Ink.WithAlpha(0.6f), UiAnchor.Center, Vector2.Zero, new Vector2(640, 130));
-        c.m_textModes = Label(namePill.Transform, "ModeName", "", 60, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(620, 130));
+        c.m_textModes = Label(namePill.Transform, "ModeName", "", 50, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(620, 130));
 
         var modes = UiBuilder.Panel(main, "btn_modes", Palette.Purple, UiAnchor.Bottom, new Vector2(0, BannerStrip + 10), new Vector2(360, 110), GameArt.Rounded);
         modes.Type = ImageType.Sliced;
         AddButton(modes, c.ShowModeSelect);
-        Label(modes.Transform, "Label", "ALL MODES", 46, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(360, 110));
+        Label(modes.Transform, "Label", "ALL MODES", 42, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(360, 110));
     }
 
     static void BuildNotices(Transform main, GameScene c)
     {
-        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE TO SHOOT", 56, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 360), new Vector2(1000, 90)).GameObject;
-        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 470), new Vector2(760, 96));
-        Label(banner.Transform, "Label", "NEW HERE? START WITH THIS MODE", 40, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(740, 96));
+        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 380), new Vector2(1000, 90)).GameObject;
+        c.m_objectTextTutorial.SetActive(false);
+        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 490), new Vector2(820, 96));
+        Label(banner.Transform, "Label", "NEW HERE? START WITH THIS ONE", 38, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(800, 96));
+        banner.GameObject.SetActive(false);
         c.m_objectTutorialBanner = banner.GameObject;
 
         var earned = Pill(main, "Earned", Palette.Green, UiAnchor.Top, new Vector2(0, -870), new Vector2(600, 90));
@@ -169,12 +172,12 @@ public static partial class MainScene
         var video = UiBuilder.Panel(main, "btn_watch_video", Palette.Green, UiAnchor.Center, new Vector2(0, -260), new Vector2(620, 140), GameArt.Rounded);
         video.Type = ImageType.Sliced;
         AddButton(video, () => c.m_objectWatchVideo?.SetActive(false));
-        Label(video.Transform, "Label", "CONTINUE? WATCH A VIDEO", 42, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 140));
+        Label(video.Transform, "Label", "CONTINUE? WATCH A VIDEO", 36, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 140));
         video.GameObject.SetActive(false);
         c.m_objectWatchVideo = video.GameObject;
 
         var ready = Pill(main.Parent!, "ReadyUnlock", Palette.Gold, UiAnchor.Center, new Vector2(0, 120), new Vector2(700, 150));
-        Label(ready.Transform, "Label", "READY TO UNLOCK!", 64, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(700, 150));
+        Label(ready.Transform, "Label", "READY TO UNLOCK!", 56, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(700, 150));
         ready.GameObject.SetActive(false);
         c.m_objectReadyUnlock = ready.GameObject;
     }
@@ -183,16 +186,17 @@ public static partial class MainScene
     {
         var title = UiBuilder.Stretch(root, "TitleGroup");
         c.m_objTitleGroup = title.GameObject;
-        Label(title.Transform, "TitleShadow", "QUENZO", 230, Palette.Orange, UiAnchor.Center, new Vector2(10, 120), new Vector2(1000, 260));
-        Label(title.Transform, "Title", "QUENZO", 230, Palette.White, UiAnchor.Center, new Vector2(0, 130), new Vector2(1000, 260));
-        Label(title.Transform, "Subtitle", "SHOOT  -  KICK  -  FLIP  -  FLY", 50, Palette.Yellow, UiAnchor.Center, new Vector2(0, -10), new Vector2(1000, 70));
+        if (c.m_objTitleBall != null) title.GameObject.AddComponent<ShownWith>().m_objects.Add(c.m_objTitleBall);
+        Label(title.Transform, "TitleShadow", "QUENZO", 190, Palette.Orange, UiAnchor.Center, new Vector2(8, 132), new Vector2(1040, 230));
+        Label(title.Transform, "Title", "QUENZO", 190, Palette.White, UiAnchor.Center, new Vector2(0, 140), new Vector2(1040, 230));
+        Label(title.Transform, "Subtitle", "SHOOT - KICK - FLIP - FLY", 46, Palette.Yellow, UiAnchor.Center, new Vector2(0, 10), new Vector2(1000, 70));
 
         var buttons = UiBuilder.Stretch(root, "TitleButtons");
         c.m_objTitleButtons = buttons.GameObject;
-        var start = UiBuilder.Panel(buttons.Transform, "btn_start", Palette.Orange, UiAnchor.Center, new Vector2(0, -170), new Vector2(560, 180), GameArt.Rounded);
+        var start = UiBuilder.Panel(buttons.Transform, "btn_start", Palette.Orange, UiAnchor.Center, new Vector2(0, -110), new Vector2(520, 170), GameArt.Rounded);
         start.Type = ImageType.Sliced;
         AddButton(start, c.StartGame);
-        Label(start.Transform, "Label", "PLAY", 96, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(560, 180));
+        Label(start.Transform, "Label", "PLAY", 90, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 170));
     }
 
     static void BuildMessage(Transform root, GameScene c)
@@ -203,31 +207,6 @@ public static partial class MainScene
         c.m_textMiss = Label(root, "MessageText", "", 200, Palette.White, UiAnchor.Center, new Vector2(0, 250), new Vector2(1600, 260));
         c.m_textMiss.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         c.m_textMiss.GameObject.SetActive(false);
-    }
-
-    static GameObject BuildModeMenu(GameScene c)
-    {
-        var canvas = UiBuilder.Canvas("ModeSelect", 40);
-        var dim = UiBuilder.FullPanel(canvas.Transform, "Dim", Palette.Dim);
-        _ = dim;
-        var panel = UiBuilder.Panel(canvas.Transform, "Panel", Palette.Panel, UiAnchor.Center, Vector2.Zero, new Vector2(900, 1500), GameArt.Rounded);
-        panel.Type = ImageType.Sliced;
-        Label(panel.Transform, "Title", "MODES", 90, Palette.White, UiAnchor.Top, new Vector2(0, -40), new Vector2(880, 120));
-        var list = UiBuilder.VerticalScroll(panel.Transform, "List", UiAnchor.Top, new Vector2(0, -190), new Vector2(820, 1100), out var content, 16);
-        _ = list;
-        for (int i = 0; i < ModeList.Modes.Count; i++)
-        {
-            var row = UiBuilder.Panel(content.Transform, "Entry" + i, i > 13 ? Palette.Purple : Palette.PanelLight, UiAnchor.Top, Vector2.Zero, new Vector2(820, 110), GameArt.Rounded);
-            row.Type = ImageType.Sliced;
-            Label(row.Transform, "Name", ModeList.Modes[i].GameName.ToUpperInvariant(), 46, Palette.White, UiAnchor.Left, new Vector2(36, 0), new Vector2(700, 110), TextAnchor.MiddleLeft);
-        }
-        var close = UiBuilder.Panel(panel.Transform, "btn_modes_close", Palette.Orange, UiAnchor.Bottom, new Vector2(0, 50), new Vector2(420, 130), GameArt.Rounded);
-        close.Type = ImageType.Sliced;
-        var menu = canvas.GameObject;
-        AddButton(close, () => { menu.SetActive(false); c.CloseModeSelect(); });
-        Label(close.Transform, "Label", "CLOSE", 60, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(420, 130));
-        menu.SetActive(false);
-        return menu;
     }
 
     static GameObject BuildPauseOverlay(GameScene c)
@@ -258,13 +237,5 @@ public static partial class MainScene
         }
         canvas.GameObject.SetActive(false);
         return panel;
-    }
-
-    static ZPrivacyMgr BuildPrivacyPlaceholder()
-    {
-        var canvas = UiBuilder.Canvas("PrivacyPanel", 60);
-        var mgr = canvas.GameObject.AddComponent<ZPrivacyMgr>();
-        canvas.GameObject.SetActive(false);
-        return mgr;
     }
 }

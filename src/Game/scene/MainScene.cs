@@ -44,7 +44,7 @@ public static partial class MainScene
         var shadowTemplate = BuildBallShadow(scene, templates.Transform);
 
         var titleBall = BallTemplate.Prop(scene, null, 12f, "TitleBall");
-        titleBall.Transform.Position = new Vector3(0, -38, 0);
+        titleBall.Transform.Position = new Vector3(0, -36, 0);
         titleBall.Transform.LocalScale = new Vector3(1.6f);
         titleBall.AddComponent<TitleBallBob>();
 
@@ -106,37 +106,30 @@ public static partial class MainScene
     /// <summary>An evening arena: a gradient sky with a warm glow, a wooden floor, soft spotlights.</summary>
     static GameObject BuildBackdrop(EngineScene scene)
     {
-        var root = new GameObject(scene, "Backdrop");
-        var sky = new GameObject(scene, "Sky", root.Transform);
-        sky.Transform.Position = new Vector3(0, 10, 200);
-        var skyR = sky.AddComponent<SpriteRenderer>();
-        skyR.Sprite = GameArt.Gradient("sky", Palette.SkyTop, Palette.SkyBottom);
-        skyR.Size = new Vector2(400, 320);
-        skyR.SortingOrder = -100;
+        var root = new GameObject(scene, "Backdrop").Transform;
+        WorldSprite(scene, root, "Sky", new Vector3(0, 10, 200), new Vector2(400, 320), -100,
+            GameArt.Gradient("sky", Palette.SkyTop, Palette.SkyBottom), Color.White);
+        WorldSprite(scene, root, "Glow", new Vector3(0, -40, 190), new Vector2(260, 150), -90,
+            GameArt.SoftShadow, Palette.Glow.WithAlpha(0.45f));
+        WorldSprite(scene, root, "Floor", new Vector3(0, -150, 150), new Vector2(400, 120), -80,
+            new Sprite("floor_wood", TextureFactory.WoodGrain(Palette.Floor, Palette.FloorDark, 512, 8, 3)), Color.White);
+        WorldSprite(scene, root, "FloorLine", new Vector3(0, -90, 149), new Vector2(400, 1.5f), -79,
+            null, Color.White.WithAlpha(0.8f));
+        return root.GameObject;
+    }
 
-        var glow = new GameObject(scene, "Glow", root.Transform);
-        glow.Transform.Position = new Vector3(0, -40, 190);
-        var glowR = glow.AddComponent<SpriteRenderer>();
-        glowR.Sprite = GameArt.SoftShadow;
-        glowR.Color = Palette.Glow.WithAlpha(0.45f);
-        glowR.Size = new Vector2(260, 150);
-        glowR.SortingOrder = -90;
-
-        var floor = new GameObject(scene, "Floor", root.Transform);
-        floor.Transform.Position = new Vector3(0, -150, 150);
-        var floorR = floor.AddComponent<SpriteRenderer>();
-        floorR.Sprite = new Sprite("floor_wood", TextureFactory.WoodGrain(Palette.Floor, Palette.FloorDark, 512, 8, 3));
-        floorR.Size = new Vector2(400, 120);
-        floorR.SortingOrder = -80;
-
-        var line = new GameObject(scene, "FloorLine", root.Transform);
-        line.Transform.Position = new Vector3(0, -90, 149);
-        var lineR = line.AddComponent<SpriteRenderer>();
-        lineR.Shape = SpriteShape.Quad;
-        lineR.Color = Color.White.WithAlpha(0.8f);
-        lineR.Size = new Vector2(400, 1.5f);
-        lineR.SortingOrder = -79;
-        return root;
+    /// <summary>A flat world sprite (a plain quad when <paramref name="sprite"/> is null).</summary>
+    static SpriteRenderer WorldSprite(EngineScene scene, Transform parent, string name, Vector3 position, Vector2 size,
+        int order, Sprite? sprite, Color color)
+    {
+        var go = new GameObject(scene, name, parent);
+        go.Transform.Position = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        if (sprite != null) r.Sprite = sprite; else r.Shape = SpriteShape.Quad;
+        r.Color = color;
+        r.Size = size;
+        r.SortingOrder = order;
+        return r;
     }
 
     static void RegisterTemplates(EngineScene scene)

@@ -96,4 +96,34 @@ public class ReplayTests
         Assert.Equal(new Vector2(50, 60), f2.Position); // released where the pointer was
         Assert.False(probe.Frames[^1].Held);
     }
+
+    [Fact]
+    public void The_event_system_is_the_locator_so_a_replay_clicks_a_real_button_by_name()
+    {
+        var clicks = 0;
+        var host = new GameHost(new HeadlessPlatformServices());
+        host.LoadScene(() =>
+        {
+            var scene = new Engine.Scene("ui");
+            scene.Build(() =>
+            {
+                var canvas = Engine.UI.UiBuilder.Canvas();
+                Engine.UI.UiBuilder.Button(canvas.Transform, "Play", Engine.Rendering.Color.White, new Vector2(0.5f, 0.5f),
+                    new Vector2(200, -400), new Vector2(300, 120), onClick: () => clicks++);
+            });
+            return scene;
+        });
+        host.Replay = new InputReplay(InputScript.Parse("2 tap Play"));
+        for (int f = 0; f < 5; f++) host.Step(GameHost.FixedFrameTime);
+
+        Assert.Equal(1, clicks);
+        var locator = host.Scene!.GetService<IUiLocator>();
+        Assert.Equal(new Vector2(740, 560), locator!.CenterOf("Play"));
+        Assert.Null(locator.CenterOf("Nowhere"));
+        Assert.False(host.Scene.Log.Contains("no active UI object"));
+
+        // Switched off, the event system no longer answers for the scene.
+        host.Scene.GetService<Engine.UI.EventSystem>()!.Enabled = false;
+        Assert.Null(host.Scene.GetService<IUiLocator>());
+    }
 }

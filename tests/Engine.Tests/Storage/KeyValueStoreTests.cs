@@ -323,7 +323,9 @@ public class KeyValueStoreTests
     [Fact]
     public void Reading_and_updating_existing_keys_allocates_nothing()
     {
+        using var scene = new Engine.Scene();
         var store = new KeyValueStore();
+        scene.SetService(store);
         store.SetInt("coins", 1);
         store.SetFloat("volume", 0.5f);
         store.SetString("name", "x");
@@ -336,6 +338,7 @@ public class KeyValueStoreTests
                 sum += store.GetInt("missing", 2) + (store.HasKey("coins") ? 1 : 0);
                 store.SetInt("coins", i);
                 store.SetFloat("volume", i);
+                sum += Prefs.GetInt("coins") + (long)Prefs.GetFloat("volume");
             }
         }
         Run(100);

@@ -116,7 +116,7 @@ public class PlayFlowTests
     }
 
     [Fact]
-    public void Interstitial_pacing_counts_tries_and_time_but_needs_a_loaded_ad()
+    public void Interstitial_pacing_counts_tries_and_waits_out_the_cool_down()
     {
         using var f = Started();
         f.Game.ChangeMode(false);
@@ -134,10 +134,11 @@ public class PlayFlowTests
         g.Score(4, false);
         g.Die();
         f.Host.StepSeconds(1.05f);
-        // Every condition holds but none is loaded: the check logs and the next try starts.
-        Assert.True(f.Host.Log.Contains("Googlez : No Ad Availalbe"));
+        // Every condition holds and one has loaded meanwhile: it shows and both counters restart.
+        Assert.True(f.Host.Log.Contains("Googlez : Interstititial Available Show Now"));
+        Assert.Equal(0, g.m_currentAds);
+        f.Host.StepSeconds(1.05f); // the next try is set up a second later
         Assert.Equal(GAME_STATE.IDLE, g.m_eState);
-        Assert.Equal(9, g.m_currentAds);
     }
 
     [Fact]

@@ -128,17 +128,18 @@ public class ShellServiceTests
         var mgr = ZGameMgr.instance!;
         Assert.True(mgr.isOnline);
         f.Platform.Reachability = Quenzo.Engine.Hosting.NetworkReachability.NotReachable;
+        var notifier = f.Service<INotifier, DesktopNotifier>();
         f.Platform.RaiseAppPaused();
-        Assert.Equal(7, f.Host.Log.Count("Reminder not scheduled"));
-        Assert.True(f.Host.Log.Contains("in 1200 s: " + mgr.INSTANT_NOTIFICATION_MESSAGE));
-        Assert.True(f.Host.Log.Contains("in " + mgr.NOTIFICATION_TIME * 34 * 10 + " s"));
+        Assert.Equal(7, notifier.ScheduledCount);
+        Assert.True(f.Host.Log.Contains("scheduled in 1200 s: " + mgr.INSTANT_NOTIFICATION_MESSAGE));
+        Assert.True(f.Host.Log.Contains("scheduled in " + mgr.NOTIFICATION_TIME * 34 * 10 + " s"));
         f.Host.Step(2);
         Assert.False(mgr.isOnline); // refreshed 0.01 s later
 
         f.Platform.Reachability = Quenzo.Engine.Hosting.NetworkReachability.ViaLocalArea;
         mgr.m_startInterrupt = true;
         f.Platform.RaiseAppResumed();
-        Assert.True(f.Host.Log.Contains("Reminders cleared"));
+        Assert.Equal(0, notifier.ScheduledCount);
         Assert.False(mgr.m_startInterrupt);
         f.Host.Step(2);
         Assert.False(mgr.isOnline); // the interrupt skipped the refresh

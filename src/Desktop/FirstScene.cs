@@ -1,9 +1,0 @@
-using Quenzo.Engine;
-
-namespace Quenzo.Desktop;
-
-/// <summary>The scene a run starts with; the game's splash takes this place once it exists.</summary>
-static class FirstScene
-{
-    public static Scene Create(int seed) => new("Boot", seed);
-}

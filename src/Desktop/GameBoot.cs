@@ -1,0 +1,54 @@
+using Quenzo.Engine;
+using Quenzo.Engine.Hosting;
+using Quenzo.Engine.Storage;
+using Quenzo.Game.Authoring;
+using Quenzo.Game.Platform;
+using Debug = Quenzo.Engine.Diagnostics.Debug;
+
+namespace Quenzo.Desktop;
+
+/// <summary>
+/// Puts the game on a host: one save file for the run, the scenes in build order, and the services every
+/// scene gets before it is built. Progress is saved whenever the app pauses or quits.
+/// </summary>
+sealed class GameBoot
+{
+    readonly GameHost m_host;
+    readonly KeyValueStore m_store;
+    readonly DesktopWebClient m_web = new();
+    SceneList? m_scenes;
+
+    public GameBoot(GameHost host, string dataDir)
+    {
+        m_host = host;
+        m_store = new KeyValueStore(dataDir);
+        host.Platform.AppPaused += Save;
+        host.Platform.Quitting += Save;
+        host.SceneLoaded += OnSceneLoaded;
+    }
+
+    public KeyValueStore Store => m_store;
+
+    /// <summary>The first scene of the run (the splash).</summary>
+    public Scene CreateFirst(int seed)
+    {
+        m_scenes ??= new SceneList(GameScenes.BuildOrder(seed, Install), factory => m_host.LoadScene(factory));
+        return GameScenes.BuildOrder(seed, Install)[0]();
+    }
+
+    void Install(Scene scene)
+    {
+        scene.SetService(m_store);
+        scene.SetService<IWebClient>(m_web);
+        scene.InputProcessed += m_web.Pump; // finished requests report on the main thread
+        if (m_scenes != null) scene.SetService<ISceneLoader>(m_scenes);
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        if (m_scenes != null) scene.SetService<ISceneLoader>(m_scenes);
+        Debug.Log("scene loaded: " + scene.Name);
+    }
+
+    void Save() => m_store.SaveIfDirty();
+}

@@ -1,0 +1,3 @@
+namespace Quenzo.Game.Platform;
+
+public sealed record AchievementInfo(string Id, string Title, bool Unlocked);

@@ -1,0 +1,8 @@
+namespace Quenzo.Game.Platform;
+
+public enum ShowResult
+{
+    Failed = 0,
+    Skipped = 1,
+    Finished = 2,
+}

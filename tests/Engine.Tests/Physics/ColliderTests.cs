@@ -1,0 +1,139 @@
+using System.Numerics;
+using Quenzo.Engine.Physics;
+using static Quenzo.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Quenzo.Engine.Tests.Physics;
+
+public class ColliderTests
+{
+    static void AssertBounds(Vector2 center, Vector2 size, Bounds2D b, float tol = 1e-3f)
+    {
+        Assert.Equal(center.X, b.Center.X, tol);
+        Assert.Equal(center.Y, b.Center.Y, tol);
+        Assert.Equal(size.X, b.Size.X, tol);
+        Assert.Equal(size.Y, b.Size.Y, tol);
+    }
+
+    [Fact]
+    public void Sizes_follow_the_world_scale_and_a_scale_change_rebuilds_the_shape()
+    {
+        using var scene = NewScene(gravityY: 0);
+        var parent = new GameObject(scene, "level");
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        var hoop = new GameObject(scene, "hoop", parent.Transform);
+        hoop.Transform.LocalPosition = new Vector3(5, 0, 0);
+        var ring = hoop.AddComponent<CircleCollider2D>();
+        ring.Radius = 1f;
+        ring.Offset = new Vector2(0, 1);
+        Steps(scene, 1);
+        AssertBounds(new Vector2(10, 2), new Vector2(4, 4), ring.Bounds);
+
+        hoop.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        Steps(scene, 1);
+        AssertBounds(new Vector2(10, 3), new Vector2(6, 6), ring.Bounds);
+
+        var box = Box(scene, new Vector2(0, 10), new Vector2(2, 1));
+        box.Transform.LocalScale = new Vector3(3, -1, 1); // a mirrored sprite keeps its box
+        box.Transform.EulerAngles = new Vector3(0, 0, 90);
+        Steps(scene, 1);
+        AssertBounds(new Vector2(0, 10), new Vector2(1, 6), box.Bounds);
+    }
+
+    [Fact]
+    public void Polygon_and_edge_colliders_take_their_outlines_concave_ones_included()
+    {
+        using var scene = NewScene(gravityY: -100);
+        var ground = new GameObject(scene, "ground");
+        var edge = ground.AddComponent<EdgeCollider2D>();
+        edge.Points = [new(-30, 5), new(-10, 0), new(30, 0)];
+        var lGo = new GameObject(scene, "ell");
+        lGo.Transform.Position = new Vector3(0, 10, 0);
+        var ell = lGo.AddComponent<PolygonCollider2D>();
+        ell.Points = [new(0, 0), new(4, 0), new(4, 1), new(1, 1), new(1, 4), new(0, 4)];
+        var rb = lGo.AddComponent<Rigidbody2D>();
+        Steps(scene, 1);
+        Assert.True(ell.m_fixtures.Count >= 2, "a concave outline is split");
+        AssertBounds(new Vector2(2, 12), new Vector2(4, 4), ell.Bounds, 0.05f);
+        AssertBounds(new Vector2(0, 2.5f), new Vector2(60, 5), edge.Bounds);
+        Steps(scene, 100);
+        Assert.InRange(rb.Position.Y, -0.2f, 1.5f); // it landed on the line
+    }
+
+    [Fact]
+    public void Degenerate_shapes_are_logged_once_and_left_out()
+    {
+        using var scene = NewScene();
+        var flat = Box(scene, Vector2.Zero, new Vector2(2, 0));
+        var poly = new GameObject(scene, "two points").AddComponent<PolygonCollider2D>();
+        poly.Points = [new(0, 0), new(1, 1)];
+        Steps(scene, 3);
+        Assert.Empty(flat.m_fixtures);
+        Assert.Empty(poly.m_fixtures);
+        Assert.Equal(2, scene.Log.WarningCount);
+        flat.Size = new Vector2(2, 1);
+        Steps(scene, 1);
+        Assert.Single(flat.m_fixtures);
+    }
+
+    [Fact]
+    public void Colliders_join_the_nearest_rigidbody_above_and_follow_it_when_it_goes()
+    {
+        using var scene = NewScene(gravityY: 0);
+        var root = new GameObject(scene, "root");
+        var rootBody = root.AddComponent<Rigidbody2D>();
+        var arm = new GameObject(scene, "arm", root.Transform);
+        var armBody = arm.AddComponent<Rigidbody2D>();
+        var hand = new GameObject(scene, "hand", arm.Transform);
+        var handShape = hand.AddComponent<CircleCollider2D>();
+        var chest = root.AddComponent<BoxCollider2D>();
+        Steps(scene, 1);
+        Assert.Same(armBody, handShape.AttachedRigidbody);
+        Assert.Same(rootBody, chest.AttachedRigidbody);
+
+        armBody.Enabled = false;
+        Steps(scene, 1);
+        Assert.Same(rootBody, handShape.AttachedRigidbody);
+        Assert.Equal(2, rootBody.AttachedColliderCount);
+
+        rootBody.Enabled = false;
+        Steps(scene, 1);
+        Assert.Null(handShape.AttachedRigidbody);
+        Assert.Equal(2, scene.Physics.NativeBodyCount); // each collider on its own static body
+    }
+
+    [Fact]
+    public void A_scene_without_physics_never_makes_the_native_world()
+    {
+        using var scene = NewScene();
+        new GameObject(scene, "plain").Transform.Position = Vector3.One;
+        Steps(scene, 10);
+        Assert.False(scene.Physics.IsCreated);
+    }
+
+    sealed class Counter : Component
+    {
+        public int Collisions, Points;
+        protected internal override void OnCollisionStay2D(Collision2D collision) { Collisions++; Points += collision.ContactCount; }
+    }
+
+    [Fact]
+    public void Steady_contacts_and_callbacks_allocate_nothing()
+    {
+        // Pairs of awake balls pressed together: every step runs the whole contact path with points.
+        // (Triggers are left out: the solver's own overlap test allocates a little for each, every step.)
+        using var scene = NewScene(gravityY: 0);
+        var counters = new List<Counter>();
+        for (int i = 0; i < 10; i++)
+        {
+            var rb = Ball(scene, new Vector2(-40 + (i / 2) * 10 + (i % 2) * 1.98f, 0), name: "b" + i);
+            rb.SleepingAllowed = false;
+            counters.Add(rb.GameObject.AddComponent<Counter>());
+        }
+        Steps(scene, 50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) scene.Physics.Step(0.02f);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(counters, c => Assert.True(c.Collisions >= 100 && c.Points >= 100));
+        Assert.Equal(0, used);
+    }
+}
