@@ -49,7 +49,7 @@ public static partial class MainScene
         Icon(credits.Transform, IconKind.Star, 70, Palette.Yellow);
         c.m_objCreditsBtn = credits.GameObject;
 
-        c.m_objectShop = null; // the shop panel comes with the shop
+        c.m_objectShop = ShopUi.BuildAll(scene, c);
         c.m_objectModeSelect = BuildModeMenu(c, mgr.m_listLeaderboard);
         mgr.m_pauseObject = BuildPauseOverlay(c);
 
@@ -171,7 +171,7 @@ public static partial class MainScene
 
         var video = UiBuilder.Panel(main, "btn_watch_video", Palette.Green, UiAnchor.Center, new Vector2(0, -260), new Vector2(620, 140), GameArt.Rounded);
         video.Type = ImageType.Sliced;
-        AddButton(video, () => c.m_objectWatchVideo?.SetActive(false));
+        AddButton(video, c.ShowRewardedVideo);
         Label(video.Transform, "Label", "CONTINUE? WATCH A VIDEO", 36, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 140));
         video.GameObject.SetActive(false);
         c.m_objectWatchVideo = video.GameObject;

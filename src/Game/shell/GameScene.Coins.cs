@@ -37,7 +37,12 @@ public sealed partial class GameScene
     string CoinLabel() => m_currentHits.ToString(CultureInfo.InvariantCulture) + "/" +
                           GetCurrentShopPrice().ToString(CultureInfo.InvariantCulture) + m_stringSuffix;
 
-    void WriteCoinLabel() => SetText(m_textHit, CoinLabel());
+    void WriteCoinLabel()
+    {
+        string label = CoinLabel();
+        SetText(m_textHit, label);
+        SetText(m_textHit2, label);
+    }
 
     /// <summary>Progress towards the next price, in [0, 1]; a free item reads as a full bar.</summary>
     float CoinRatio()
@@ -110,6 +115,7 @@ public sealed partial class GameScene
         Show(m_objHomeBtn, false);
         Show(m_objCreditsBtn, false);
         if (p_isUnlock) m_scriptGamesceneInstance?.Gamescene_Unloadlevel();
+        SaveCameraBeforeShop();
         PlaceShopCamera(10f, new Vector3(-202f, -31.7f, -254f));
         Show(m_groupScore, false);
         Show(m_rootUIBestScore, false);
@@ -132,6 +138,32 @@ public sealed partial class GameScene
         Tweens.Cancel(camMgr.GameObject);
         camMgr.Transform.LocalPosition = localPosition;
         camMgr.Transform.LocalEulerAngles = new Vector3(7f, 10f, 0f);
+    }
+
+    // Modes that place no camera of their own would otherwise go on looking at the shop stage.
+    bool m_cameraSaved;
+    Vector3 m_savedCameraPosition, m_savedCameraEuler;
+    float m_savedCameraSize;
+
+    void SaveCameraBeforeShop()
+    {
+        var camMgr = ZCameraMgr.instance;
+        if (m_cameraSaved || camMgr == null) return;
+        m_cameraSaved = true;
+        m_savedCameraPosition = camMgr.Transform.LocalPosition;
+        m_savedCameraEuler = camMgr.Transform.LocalEulerAngles;
+        m_savedCameraSize = camMgr.GetComponent<Camera>()?.OrthographicSize ?? 100f;
+    }
+
+    /// <summary>Puts the camera back where it was before the shop opened; the mode's setup may then place it.</summary>
+    public void LeaveShopCamera()
+    {
+        var camMgr = ZCameraMgr.instance;
+        if (!m_cameraSaved || camMgr == null) return;
+        m_cameraSaved = false;
+        camMgr.Transform.LocalPosition = m_savedCameraPosition;
+        camMgr.Transform.LocalEulerAngles = m_savedCameraEuler;
+        if (camMgr.GetComponent<Camera>() is { } cam) cam.OrthographicSize = m_savedCameraSize;
     }
 
     public void ShowUnlock()
@@ -167,5 +199,128 @@ public sealed partial class GameScene
         m_objTitleBall?.GetComponent<SBBall>()?.EnableBall(count);
         ShopScene.instance?.SelectBird();
         Debug.Log("Use Bought UseBird");
+    }
+
+    // ---- purchases ----
+
+    /// <summary>What a ball costs in the ball shop.</summary>
+    public const int BallPrice = 250;
+
+    /// <summary>The game-service achievement for owning more than <see cref="CollectorThreshold"/> items.</summary>
+    public string m_achievementCollection = "";
+    public const int CollectorThreshold = 14;
+
+    /// <summary>The gift's grant: item <paramref name="count"/> becomes owned and selected (the price was
+    /// paid with <see cref="SpendCoins"/>).</summary>
+    public void BuyBird(int count)
+    {
+        m_eState = GAME_STATE.SHOP;
+        Prefs.SetInt("birdbought" + count, 1);
+        Prefs.SetInt("currentPurchaseCount", m_currentPurchaseCount);
+        Prefs.Save();
+        UseBird(count);
+        SetCoinBarScale();
+    }
+
+    /// <summary>The end of a random unlock: pays the current price and grants item <paramref name="count"/>.
+    /// Nothing happens, and false comes back, when the balance does not cover the price.</summary>
+    public bool ConfirmBirdPurchase(int count)
+    {
+        int price = GetCurrentShopPrice();
+        if (m_currentHits < price)
+        {
+            Debug.LogWarning("ConfirmBirdPurchase: " + m_currentHits + " coins do not cover " + price + "; nothing bought");
+            return false;
+        }
+        m_currentHits -= price;
+        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt("birdbought" + count, 1);
+        ZAnalytics.Instance?.SendSpendShopItemEvent("birdbought" + count, price);
+        ZAnalytics.Instance?.SendCharComplete("char", m_currentPurchaseCount);
+        m_currentPurchaseCount += 1;
+        Prefs.SetInt("currentPurchaseCount", m_currentPurchaseCount);
+        Prefs.Save();
+        WriteCoinLabel();
+        SetCoinBarScale();
+
+        if (OwnedCount() > CollectorThreshold) ZPlatformCenterMgr.Instance?.PostUnlockAchievement(m_achievementCollection);
+        return true;
+    }
+
+    int OwnedCount()
+    {
+        int owned = 0;
+        for (int i = 0; i < m_listShopBirds.Count; i++)
+            if (Prefs.GetInt("birdbought" + i) == 1) owned++;
+        return owned;
+    }
+
+    /// <summary>Takes the current price for an outside shop; false, and nothing taken, when it is not covered.</summary>
+    public bool PurchaseItem()
+    {
+        int price = GetCurrentShopPrice();
+        if (m_currentHits < price)
+        {
+            Debug.LogWarning("PurchaseItem: " + m_currentHits + " coins do not cover " + price + "; nothing taken");
+            return false;
+        }
+        m_currentHits -= price;
+        Prefs.SetInt("Hit", m_currentHits);
+        return true;
+    }
+
+    public void BuyBall(int count)
+    {
+        string key = "ballbought" + count;
+        if (m_currentHits >= BallPrice && Prefs.GetInt(key) == 0)
+        {
+            m_currentHits -= BallPrice;
+            Prefs.SetInt("Hit", m_currentHits);
+            Prefs.SetInt(key, 1);
+            ZAnalytics.Instance?.SendSpendShopItemEvent(key, GetCurrentShopPrice());
+            ZAnalytics.Instance?.SendCharComplete("ball", m_currentPurchaseCount);
+            WriteCoinLabel();
+            ShopScene.instance?.SetupScene(false);
+        }
+        PlayButton();
+    }
+
+    /// <summary>Shows only the selected item's model and its name.</summary>
+    public void SetupItem()
+    {
+        for (int i = 0; i < m_listShopBirds.Count; i++)
+        {
+            var bird = m_listShopBirds[i];
+            if (i == m_currentItem)
+            {
+                bird.objectCharacter?.SetActive(true);
+                SetText(m_textName, bird.m_textCharacterName);
+            }
+            else bird.objectCharacter?.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// A random unlock: offers one item not owned yet through the unlock presentation. With every item owned,
+    /// or a balance short of the price, nothing is offered and the mode-change button stays.
+    /// </summary>
+    public void UnlockNewItem()
+    {
+        m_listItemsToUnlock.Clear();
+        for (int i = 0; i < m_listShopBirds.Count; i++)
+            if (Prefs.GetInt("birdbought" + i) <= 0) m_listItemsToUnlock.Add(i);
+        int price = GetCurrentShopPrice();
+        if (m_listItemsToUnlock.Count == 0 || m_currentHits < price)
+        {
+            Debug.Log(m_listItemsToUnlock.Count == 0
+                ? "UnlockNewItem: every item is owned"
+                : "UnlockNewItem: " + m_currentHits + " coins do not cover " + price);
+            Show(m_objectChangeModeBtn, true);
+            return;
+        }
+        Show(m_objectChangeModeBtn, false);
+        m_eState = GAME_STATE.SHOP;
+        int item = m_listItemsToUnlock[Random.Range(0, m_listItemsToUnlock.Count)];
+        ZUnlockManager.Instance?.ShowUnlock(item, price);
     }
 }

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Quenzo.Engine;
+using Quenzo.Engine.Storage;
+using Quenzo.Engine.Tweening;
+using Quenzo.Engine.UI;
+using Quenzo.Game.Economy;
+using Quenzo.Game.Platform;
+
+namespace Quenzo.Game.Shell;
+
+public sealed partial class GameScene
+{
+    public const string RewardedPlacement = "rewardedVideo";
+
+    Action<ShowResult>? m_onVideoResult;
+
+    // ---- the rewarded continue ----
+
+    public void ShowRewardedVideo()
+    {
+        m_onVideoResult ??= AdCallbackhanler;
+        var video = Scene.GetService<IVideoAdService>();
+        if (video == null)
+        {
+            Debug.LogWarning("ShowRewardedVideo: no video ad service; the try ends");
+            AdCallbackhanler(ShowResult.Failed);
+        }
+        else video.Show(RewardedPlacement, m_onVideoResult);
+        Show(m_objectWatchVideo, false);
+        PlayButton();
+    }
+
+    public void AdCallbackhanler(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished: ContinueLevel(); break;
+            default: Tweens.DelayedCall(1f, SetupLevel); break;
+        }
+    }
+
+    // ---- small coin presentations ----
+
+    public void ShowUpgradeCoin()
+    {
+        if (m_textPerScore != null)
+        {
+            m_textPerScore.GameObject.SetActive(true);
+            m_textPerScore.Content = "+" + m_currentCoinAdd.ToString(CultureInfo.InvariantCulture) + "/SCORE";
+            SlideDown(m_textPerScore.GameObject, 20f, 0.2f);
+        }
+        int posted = CurrentBoard() is { } board ? Prefs.GetInt(board.saveName) : 0;
+        m_currentCoinAdd = Math.Max(1, posted);
+        Tweens.DelayedCall(1f, ShowUpgradeCoin2);
+        PlayButton();
+    }
+
+    public void ShowUpgradeCoin2()
+    {
+        if (m_textPerScore != null)
+        {
+            var go = m_textPerScore.GameObject;
+            m_textPerScore.Content = "+" + GetBestScore().ToString(CultureInfo.InvariantCulture) + "/SCORE";
+            Tweens.Cancel(go);
+            go.Transform.LocalScale = new Vector3(0.5f);
+            Tweens.Scale(go, new Vector3(0.7f), 0.2f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutCubic);
+        }
+        Tweens.DelayedCall(2f, SetupLevel);
+        Audio?.PlaySFX(m_audioReward);
+    }
+
+    /// <summary>Drops a UI object from <paramref name="units"/> above its place back onto it.</summary>
+    void SlideDown(GameObject go, float units, float time)
+    {
+        var rect = go.GetComponent<RectTransform>();
+        if (rect == null) return;
+        var home = rect.AnchoredPosition;
+        rect.AnchoredPosition = home + new Vector2(0, units);
+        Tweens.Value(go, units, 0f, time, y => rect.AnchoredPosition = home + new Vector2(0, y));
+    }
+
+    public void AddCoinRoutine()
+    {
+        ZRewardsMgr.Instance?.ShowShopButton(true);
+        Tweens.DelayedCall(1f, ShowShopAvailable);
+    }
+
+    public void ShowShopAvailable()
+    {
+        Show(m_objectReadyUnlock, true);
+        Pulse(m_objectReadyUnlock, 0.2f);
+        Wait(1.505f, SetupLevel);
+        PlayButton();
+    }
+
+    public void ShowReward()
+    {
+        Wait(2f, SetupLevel);
+        ZRewardsMgr.Instance?.ShowReward();
+        PlayButton();
+    }
+}
