@@ -65,8 +65,8 @@ public static class ShopStage
         foreach (var r in looks) { r.SortingLayer = Layer; r.ReceiveLights = false; }
         parts.PreviewBall = ball;
 
-        parts.Box = BuildBox(scene, root.Transform, InView(UnlockCameraPosition, new Vector2(0, -8f)));
-        parts.Burst = BuildBurst(scene, root.Transform, InView(UnlockCameraPosition, new Vector2(0, -8f)));
+        parts.Box = BuildBox(scene, root.Transform, InView(UnlockCameraPosition, new Vector2(0, -16f)));
+        parts.Burst = BuildBurst(scene, root.Transform, InView(UnlockCameraPosition, new Vector2(0, -16f)));
         return parts;
     }
 
@@ -127,10 +127,13 @@ public static class ShopStage
         e.PlayOnAwake = false;
         e.Looping = false;
         e.MaxParticles = 220;
+        e.RateOverTime = 0f; // only the burst the shop asks for
+        e.BurstCount = 0;
         e.Shape = ParticleShape.Circle;
         e.ShapeRadius = 6f;
-        e.StartSpeed = new FloatRange(40f, 110f);
-        e.StartLifetime = new FloatRange(0.6f, 1.3f);
+        // Short-lived: the shop's close-up camera takes over 0.3 s after the burst.
+        e.StartSpeed = new FloatRange(120f, 260f);
+        e.StartLifetime = new FloatRange(0.18f, 0.28f);
         e.StartSize = new FloatRange(2f, 5f);
         e.StartColor = new ColorRange(Palette.Gold, Palette.Red);
         e.SizeAtDeath = 0.2f;

@@ -78,6 +78,7 @@ public static class ShopUi
         shop.m_objItem = stage.PreviewBall;
         shop.m_particleCelebrate = stage.Burst;
         shop.m_unitPixels = UnitPixels;
+        canvas.GameObject.AddComponent<HiddenWhileShown>().m_names = ["TitleGroup", "TitleButtons", "ShootOutUI"];
 
         // Presses in the shop never reach play underneath.
         UiBuilder.FullPanel(root, "Blocker", Palette.Transparent);
@@ -85,7 +86,7 @@ public static class ShopUi
 
         var top = UiBuilder.Stretch(root, "ShopButtons");
         shop.m_objectButton = top.GameObject;
-        shop.m_textHeading = Label(root, "Heading", "SHOP", 96, Palette.White, UiAnchor.Top, new Vector2(0, -45), new Vector2(600, 110));
+        shop.m_textHeading = Label(root, "Heading", "SHOP", 84, Palette.White, UiAnchor.Top, new Vector2(0, -45), new Vector2(600, 110));
         var coinIcon = UiBuilder.Panel(root, "CoinIcon", Palette.Gold, UiAnchor.TopLeft, new Vector2(40, -56), new Vector2(80, 80), GameArt.Icon(IconKind.Coin));
         coinIcon.RaycastTarget = false;
         c.m_textHit2 = Label(root, "CoinLabel", "", 56, Palette.White, UiAnchor.TopLeft, new Vector2(132, -56), new Vector2(300, 80), TextAnchor.MiddleLeft);
@@ -162,16 +163,16 @@ public static class ShopUi
 
     static void BuildUnlockButton(GameScene c, ShopScene shop, Transform root)
     {
-        var unlock = UiBuilder.Panel(root, "btn_unlock", Palette.Green, UiAnchor.Bottom, new Vector2(0, 250), new Vector2(620, 190), GameArt.Rounded);
+        var unlock = UiBuilder.Panel(root, "btn_unlock", Palette.Green, UiAnchor.Bottom, new Vector2(0, 170), new Vector2(720, 190), GameArt.Rounded);
         unlock.Type = ImageType.Sliced;
         var button = unlock.GameObject.AddComponent<Button>();
         button.TargetGraphic = unlock;
         button.PressScale = 0.94f;
         button.OnClick.AddListener(shop.UnlockNow);
-        Label(unlock.Transform, "Label", "UNLOCK", 72, Palette.White, UiAnchor.Left, new Vector2(50, 0), new Vector2(300, 190), TextAnchor.MiddleLeft);
-        var coin = UiBuilder.Panel(unlock.Transform, "Coin", Palette.Gold, UiAnchor.Right, new Vector2(-210, 0), new Vector2(72, 72), GameArt.Icon(IconKind.Coin));
+        Label(unlock.Transform, "Label", "UNLOCK", 72, Palette.White, UiAnchor.Left, new Vector2(40, 0), new Vector2(330, 190), TextAnchor.MiddleLeft);
+        var coin = UiBuilder.Panel(unlock.Transform, "Coin", Palette.Gold, UiAnchor.Right, new Vector2(-196, 0), new Vector2(72, 72), GameArt.Icon(IconKind.Coin));
         coin.RaycastTarget = false;
-        shop.m_textButtonPrice = Label(unlock.Transform, "Price", "0", 72, Palette.White, UiAnchor.Right, new Vector2(-40, 0), new Vector2(170, 190), TextAnchor.MiddleLeft);
+        shop.m_textButtonPrice = Label(unlock.Transform, "Price", "0", 72, Palette.White, UiAnchor.Right, new Vector2(-30, 0), new Vector2(156, 190), TextAnchor.MiddleLeft);
         unlock.GameObject.SetActive(false);
         shop.m_objectButtonUnlock = unlock.GameObject;
         _ = c;

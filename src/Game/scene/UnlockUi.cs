@@ -47,7 +47,7 @@ public static class UnlockUi
         {
             float a = i * MathF.Tau / 10f;
             var star = UiBuilder.Panel(stars.Transform, "Star" + i, i % 2 == 0 ? Palette.Gold : Palette.White, UiAnchor.Center,
-                new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? 360f : 300f), new Vector2(i % 2 == 0 ? 90 : 60, i % 2 == 0 ? 90 : 60), GameArt.Icon(IconKind.Star));
+                new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? 320f : 270f), new Vector2(i % 2 == 0 ? 90 : 60, i % 2 == 0 ? 90 : 60), GameArt.Icon(IconKind.Star));
             star.RaycastTarget = false;
         }
         stars.GameObject.AddComponent<StarBurst>();
@@ -68,23 +68,23 @@ public static class UnlockUi
         models.Transform.LocalScale = Vector3.Zero;
         mgr.m_rootUnlockObject = models.GameObject;
 
-        mgr.m_textUnlockText = Label(root.Transform, "Price", "", 70, Palette.White, UiAnchor.Center, new Vector2(0, -240), new Vector2(800, 100));
-        mgr.m_textItemUnlocked = Label(root.Transform, "ItemName", "", 60, Palette.White, UiAnchor.Center, new Vector2(0, -360), new Vector2(800, 90));
+        mgr.m_textUnlockText = Label(root.Transform, "Price", "", 70, Palette.White, UiAnchor.Center, new Vector2(0, -330), new Vector2(800, 100));
+        mgr.m_textItemUnlocked = Label(root.Transform, "ItemName", "", 60, Palette.White, UiAnchor.Top, new Vector2(0, -300), new Vector2(800, 90));
 
         var now = RoundButton(root.Transform, "btn_unlock_now", Palette.Green, UiAnchor.Center, new Vector2(0, -585), new Vector2(680, 190), mgr.UnlockBirdAnim);
         mgr.m_objectPanindaButton = now.GameObject;
-        mgr.m_textPaninda = Label(root.Transform, "Paninda", "UNLOCK NOW!", 80, Palette.White, UiAnchor.Center, new Vector2(0, -585), new Vector2(900, 190));
+        mgr.m_textPaninda = Label(root.Transform, "Paninda", "UNLOCK NOW!", 80, Palette.White, UiAnchor.Center, new Vector2(0, -585), new Vector2(900, 120));
 
-        var play = RoundButton(root.Transform, "btn_unlock_play", Palette.Orange, UiAnchor.Center, new Vector2(0, -400),
-            new Vector2(520, 170) / PlayRestScale, mgr.PlayFromUnlock);
+        var play = RoundButton(root.Transform, "btn_unlock_play", Palette.Orange, UiAnchor.Center, new Vector2(-230, -745),
+            new Vector2(520, 150) / PlayRestScale, mgr.PlayFromUnlock);
         play.Transform.LocalScale = new Vector3(PlayRestScale);
-        Label(play.Transform, "Label", "PLAY", 90 / PlayRestScale, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 170) / PlayRestScale);
+        Label(play.Transform, "Label", "PLAY", 90 / PlayRestScale, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 150) / PlayRestScale);
         play.GameObject.SetActive(false);
         mgr.m_objectUnlockPlayButton = play.GameObject;
 
-        var share = RoundButton(root.Transform, "btn_unlock_share", Palette.Blue, UiAnchor.Bottom, new Vector2(0, 150), new Vector2(420, 130), () => Share(c));
+        var share = RoundButton(root.Transform, "btn_unlock_share", Palette.Blue, UiAnchor.Bottom, new Vector2(280, 140), new Vector2(420, 150), () => Share(c));
         Icon(share.Transform, IconKind.Share, 70, new Vector2(-130, 0));
-        Label(share.Transform, "Label", "SHARE", 60, Palette.White, UiAnchor.Center, new Vector2(40, 0), new Vector2(260, 130));
+        Label(share.Transform, "Label", "SHARE", 60, Palette.White, UiAnchor.Center, new Vector2(40, 0), new Vector2(260, 150));
         share.GameObject.SetActive(false);
         mgr.m_objectShareUnlock = share.GameObject;
 

@@ -228,6 +228,30 @@ public class ShopTests
     }
 
     [Theory]
+    [InlineData(false, 13, 200)] // the first gift is a common ball
+    [InlineData(true, 14, 100)]  // with the first three owned, the next is a rare one
+    public void A_common_gift_turns_13_times_and_bursts_200_particles_a_rarer_one_14_and_100(bool ownFirstThree, int turns, int particles)
+    {
+        int[] order = ShopUi.UnlockOrder;
+        using var f = new GameFixture(s => { if (ownFirstThree) Own(s, order[1..4]); s.SetInt("Hit", 100); });
+        var g = f.Game;
+        g.ShowUnlock();
+        f.Host.Tap("btn_unlock");
+        var shop = ShopScene.instance!;
+        Assert.Equal(turns - 1, shop.unlockCount); // the first turn has begun
+        var burst = shop.m_particleCelebrate!;
+        Assert.True(f.Host.StepUntil(() => burst.ParticleCount > 0, 8f));
+        Assert.Equal(particles, burst.ParticleCount);
+        Assert.True(f.Host.StepUntil(() => shop.m_isUnlocking, 1f));
+
+        // Opening the gift again starts from a fresh box.
+        g.AddCoins(100, false);
+        g.ShowUnlock();
+        Assert.Equal(Vector3.Zero, g.m_objectBox!.Transform.LocalEulerAngles);
+        Assert.Equal(new Vector3(120f), g.m_objectBox.Transform.LocalScale);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_P_test_key_opens_the_unlock_only_in_a_development_build(bool development)
