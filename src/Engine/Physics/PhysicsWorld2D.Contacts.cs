@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld2D
     readonly List<Fixture> m_hits = new(16);
     readonly List<(Collider2D A, Collider2D B)> m_swept = new(8);
     readonly QueryReportFixtureDelegate m_queryCallback;
+    readonly BeginContactDelegate m_beginContact;
+    // Pairs that began touching during this step, even if a bounce parted them again before it ended.
+    readonly List<(Fixture A, Fixture B)> m_begun = new(16);
     Fixture? m_queryOwn;
 
     static long KeyOf(Collider2D a, Collider2D b) => ((long)a.m_id << 32) | (uint)b.m_id;
@@ -137,6 +140,12 @@ public sealed partial class PhysicsWorld2D
 
     static AVec Lerp(AVec a, AVec b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);
 
+    bool OnBeginContact(Contact contact)
+    {
+        m_begun.Add((contact.FixtureA, contact.FixtureB));
+        return true;
+    }
+
     bool OnQuery(Fixture fixture)
     {
         var own = m_queryOwn!;
@@ -169,6 +178,17 @@ public sealed partial class PhysicsWorld2D
             ref var p = ref AddRaw(m_swept[i].A, m_swept[i].B, true);
             p.Awake = true;
         }
+        // A fast ball meeting the floor bounces off inside one step: it touched, so it is reported (enter now,
+        // exit next step). Pairs still touching are already in; the fold below merges the duplicates.
+        for (int i = 0; i < m_begun.Count; i++)
+        {
+            var (fa, fb) = m_begun[i];
+            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ca == cb || fa.Body == null || fb.Body == null) continue;
+            bool flip = ca.m_id > cb.m_id;
+            ref var p = ref AddRaw(flip ? cb : ca, flip ? ca : cb, fa.IsSensor || fb.IsSensor);
+            p.Awake = true;
+        }
+        m_begun.Clear();
 
         // Sort by key through an index (the pairs themselves are wide), then fold duplicates:
         // several native contacts (polygon parts, chain segments) make one pair.

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
     {
         m_scene = scene;
         m_queryCallback = OnQuery;
+        m_beginContact = OnBeginContact;
     }
 
     /// <summary>Gravity in units per second squared; a level may change it at any time.</summary>
@@ -124,6 +125,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         EnsureWorld();
         var world = m_world!;
         Sync(dt);
+        m_begun.Clear();
         world.Step(dt);
         Sweep();
         // A zero step finds the contacts at the new positions, so a touch is reported in the step it begins.
@@ -142,6 +144,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         m_world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         m_world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         m_world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        m_world.ContactManager.BeginContact += m_beginContact;
     }
 
     /// <summary>Brings the native world in line with the components and their transforms.</summary>

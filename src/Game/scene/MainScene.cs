@@ -34,7 +34,7 @@ public static partial class MainScene
     {
         var clips = GameClips.Make();
         var camera = BuildCamera(scene);
-        BuildBackdrop(scene);
+        var backdrop = BuildBackdrop(scene);
         RegisterTemplates(scene);
 
         var templates = new GameObject(scene, "Templates");
@@ -43,8 +43,7 @@ public static partial class MainScene
         var particleTemplate = BuildHitParticle(scene, templates.Transform);
         var shadowTemplate = BuildBallShadow(scene, templates.Transform);
 
-        var titleBall = BuildBall(scene, null);
-        titleBall.Name = "TitleBall";
+        var titleBall = BallTemplate.Prop(scene, null, 12f, "TitleBall");
         titleBall.Transform.Position = new Vector3(0, -36, 0);
         titleBall.Transform.LocalScale = new Vector3(1.6f);
         titleBall.AddComponent<TitleBallBob>();
@@ -82,6 +81,9 @@ public static partial class MainScene
         clips.AssignTo(controller);
 
         BuildUi(scene, controller, gameMgr, clips);
+        ShootOuts.Configure(scene, controller, (FDShootOut)modes[1], (FD3ptShootOut)modes[3]);
+        Court.Build(scene, controller, backdrop);
+        ShotEffects.Build(scene);
         _ = camera;
     }
 
@@ -102,7 +104,7 @@ public static partial class MainScene
     }
 
     /// <summary>An evening arena: a gradient sky with a warm glow, a wooden floor, soft spotlights.</summary>
-    static void BuildBackdrop(EngineScene scene)
+    static GameObject BuildBackdrop(EngineScene scene)
     {
         var root = new GameObject(scene, "Backdrop").Transform;
         WorldSprite(scene, root, "Sky", new Vector3(0, 10, 200), new Vector2(400, 320), -100,
@@ -113,6 +115,7 @@ public static partial class MainScene
             new Sprite("floor_wood", TextureFactory.WoodGrain(Palette.Floor, Palette.FloorDark, 512, 8, 3)), Color.White);
         WorldSprite(scene, root, "FloorLine", new Vector3(0, -90, 149), new Vector2(400, 1.5f), -79,
             null, Color.White.WithAlpha(0.8f));
+        return root.GameObject;
     }
 
     /// <summary>A flat world sprite (a plain quad when <paramref name="sprite"/> is null).</summary>
@@ -137,25 +140,7 @@ public static partial class MainScene
         registry.Register("Prefabs/BallShadow", (s, parent) => BuildBallShadow(s, parent));
     }
 
-    static GameObject BuildBall(EngineScene scene, Transform? parent)
-    {
-        var go = new GameObject(scene, "Ball", parent) { Tag = "BALL" };
-        var look = go.AddComponent<SpriteRenderer>();
-        look.Sprite = GameArt.Disc;
-        look.Size = new Vector2(12, 12);
-        look.SortingOrder = 10;
-        var seams = new GameObject(scene, "Seams", go.Transform);
-        var seamsR = seams.AddComponent<SpriteRenderer>();
-        seamsR.Shape = SpriteShape.Ring;
-        seamsR.RingThickness = 0.08f;
-        seamsR.Color = Palette.Ink.WithAlpha(0.55f);
-        seamsR.Size = new Vector2(12, 12);
-        seamsR.SortingOrder = 11;
-        var ball = go.AddComponent<SBBall>();
-        ball.m_listOfBallTypes = BallCatalog.Make();
-        ball.EnableBall(0);
-        return go;
-    }
+    static GameObject BuildBall(EngineScene scene, Transform? parent) => BallTemplate.Shot(scene, parent);
 
     static GameObject BuildHitParticle(EngineScene scene, Transform? parent)
     {
@@ -166,16 +151,7 @@ public static partial class MainScene
         return go;
     }
 
-    static GameObject BuildBallShadow(EngineScene scene, Transform? parent)
-    {
-        var go = new GameObject(scene, "BallShadow", parent);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = GameArt.SoftShadow;
-        r.Color = Palette.Shadow;
-        r.Size = new Vector2(14, 4);
-        r.SortingOrder = 5;
-        return go;
-    }
+    static GameObject BuildBallShadow(EngineScene scene, Transform? parent) => BallTemplate.Shadow(scene, parent);
 
     static void Configure(ZGameMgr mgr)
     {

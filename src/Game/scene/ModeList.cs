@@ -17,9 +17,9 @@ public static class ModeList
     public static readonly IReadOnlyList<Entry> Modes =
     [
         new("Shooty Basket", GAME_TYPE.LEVEL, () => new FDShootyBasket()),
-        new("Shoot Out", GAME_TYPE.ENDLESS, Plain),
+        new("Shoot Out", GAME_TYPE.ENDLESS, () => new FDShootOut()),
         new("Shooter", GAME_TYPE.ENDLESS, Plain),
-        new("3PT Shoot Out", GAME_TYPE.ENDLESS, Plain),
+        new("3PT Shoot Out", GAME_TYPE.ENDLESS, () => new FD3ptShootOut()),
         new("Half Court", GAME_TYPE.ENDLESS, Plain),
         new("Full Court", GAME_TYPE.ENDLESS, Plain),
         new("Accuracy Court", GAME_TYPE.ENDLESS, Plain),

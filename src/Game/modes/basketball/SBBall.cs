@@ -1,21 +1,288 @@
+using System.Numerics;
 using Quenzo.Engine;
+using Quenzo.Engine.Audio;
+using Quenzo.Engine.Physics;
 using Quenzo.Engine.Rendering;
+using Quenzo.Engine.Tweening;
+using Quenzo.Game.Shell;
 
 namespace Quenzo.Game.Modes.Basketball;
 
-/// <summary>The thrown ball. Its looks are picked from the catalogue by item index.</summary>
+/// <summary>
+/// The basketball every shooting mode throws: charge, launch with spin, look, fake shadow and trail, contacts
+/// with board, ring, net sensors and floor, and the report of a make or a miss. Display balls (the title ball,
+/// the shop preview, the shoot-out racks) are props: they only show the selected look.
+/// </summary>
 public class SBBall : Component
 {
     public List<BallType> m_listOfBallTypes = new();
-    public int m_currentType;
+    /// <summary>Net-sensor progress of the shot: "", "Entrance", then "EXIT" once it scored.</summary>
+    public string m_tag = "";
+    public bool m_isProps;
+    public bool m_DidScore;
+    public bool m_IsStillAlive;
+    public bool m_isRingless;
+    public GameObject? m_fakeShadow;
+    public AudioClip? m_audioShoot;
+    public AudioClip? m_audioCharge;
+    public List<AudioClip> m_listAudioBall = new();
+    public int m_activeBall;
 
-    /// <summary>Shows ball type <paramref name="p_ball"/>; an index past the catalogue falls back to type 0.</summary>
+    public const string TagEntrance = "Entrance", TagExit = "Exit", TagScored = "EXIT";
+    public const string TagDie = "Die", TagBoard = "Board", TagRing = "Ring";
+
+    public static readonly Vector3 RestScale = new(85f, 85f, 85f);
+    static readonly Vector3 ChargeScale = new(100f, 20f, 100f);
+    static readonly Vector3 ChargeOffset = new(-5f, -5f, 0f);
+    static readonly Vector3 ChargeEffectOffset = new(3f, 10f, 0f);
+    static readonly Vector3 EffectRaise = new(0f, 20f, 0f);
+
+    Rigidbody2D? m_body;
+    TrailRenderer? m_trail;
+
+    static ZAudioMgr? Audio => ZAudioMgr.Instance;
+    static GameScene? Game => GameScene.instance;
+
+    protected override void Awake()
+    {
+        m_body = GetComponent<Rigidbody2D>();
+        m_trail = GetComponent<TrailRenderer>();
+    }
+
+    protected override void OnDisable() => m_IsStillAlive = false;
+
+    public Rigidbody2D? Body => m_body;
+
+    /// <summary>The active type; an index past the catalogue reads as type 0.</summary>
+    public BallType? GetActiveBall() => m_listOfBallTypes.Count == 0 ? null : m_listOfBallTypes[ClampType(m_activeBall)];
+
+    int ClampType(int index)
+    {
+        if (index >= 0 && index < m_listOfBallTypes.Count) return index;
+        Debug.LogWarning("SBBall: ball type " + index + " is not in the catalogue of " + m_listOfBallTypes.Count + "; showing type 0");
+        return 0;
+    }
+
+    /// <summary>Shows ball type <paramref name="p_ball"/> and, for a shot ball, takes a shadow from the pool.</summary>
     public void EnableBall(int p_ball)
     {
-        if (p_ball < 0 || p_ball >= m_listOfBallTypes.Count) p_ball = 0;
-        m_currentType = p_ball;
-        if (m_listOfBallTypes.Count == 0) return;
-        var look = GetComponentInChildren<SpriteRenderer>(true);
-        if (look != null) look.Color = m_listOfBallTypes[p_ball].m_color;
+        if (m_listOfBallTypes.Count > 0) p_ball = ClampType(p_ball);
+        m_activeBall = p_ball;
+        for (int i = 0; i < m_listOfBallTypes.Count; i++) m_listOfBallTypes[i].Obj?.SetActive(false);
+        if (m_listOfBallTypes.Count > 0) m_listOfBallTypes[p_ball].Obj?.SetActive(true);
+        if (m_isProps) return;
+        m_fakeShadow = ZObjectMgr.Instance?.Spawn3D("BallShadow", Vector3.Zero);
+    }
+
+    /// <summary>Back to rest for a new shot: kinematic, still, upright, at rest scale, no sensor progress.</summary>
+    public void ResetBall()
+    {
+        Scene.Tweens.Cancel(GameObject);
+        ParticleShootManager.Instance?.DisableParticle(ParticleTypeEnum.Ground_Charge);
+        Audio?.StopSFX(m_audioCharge);
+        if (Game != null) m_activeBall = Game.GetCurrentSelectedBird();
+        SetTrail(false);
+        if (m_body != null)
+        {
+            m_body.IsKinematic = true;
+            m_body.Velocity = Vector2.Zero;
+            m_body.AngularVelocity = 0f;
+        }
+        Transform.LocalEulerAngles = Vector3.Zero;
+        Transform.LocalScale = RestScale;
+        var type = GetActiveBall();
+        m_listAudioBall = type != null ? type.AudioList : m_listAudioBall;
+        m_tag = "";
+        m_isRingless = true;
+        m_DidScore = false;
+        m_IsStillAlive = true;
+    }
+
+    /// <summary>Starts the charge: a squash toward the ground with the charge glow and sound.</summary>
+    public void AnimateBall(float p_curSensistivity)
+    {
+        ResetBall();
+        var effects = ParticleShootManager.Instance;
+        if (effects != null) effects.EnableParticle(effects.m_chargedParticle, Transform.Position - ChargeEffectOffset);
+        Audio?.PlaySFXVolume(m_audioCharge, 0.5f);
+        float t = p_curSensistivity > 0f ? MathF.Min(1.15f / p_curSensistivity, 3f) : 3f;
+        var tweens = Scene.Tweens;
+        tweens.Scale(GameObject, ChargeScale, t);
+        tweens.RotateZ(GameObject, -15f, 0.01f);
+        tweens.MoveLocal(GameObject, Transform.LocalPosition + ChargeOffset, t);
+    }
+
+    /// <summary>Launches with <paramref name="p_force"/> for one physics step and a random spin.</summary>
+    public void ShootBall(Vector2 p_force)
+    {
+        Audio?.StopSFX(m_audioCharge);
+        ParticleShootManager.Instance?.DisableParticle(ParticleTypeEnum.Ground_Charge);
+        var tweens = Scene.Tweens;
+        tweens.Cancel(GameObject);
+        tweens.Scale(GameObject, RestScale, 0.05f);
+        if (m_body != null)
+        {
+            m_body.IsKinematic = false;
+            // The charge tween moved the kinematic ball, and our kinematic bodies keep the speed of such moves;
+            // it depends on how frames fall against physics steps, so the shot starts from rest instead.
+            m_body.Velocity = Vector2.Zero;
+            m_body.AddForce(p_force, ForceMode2D.Force);
+            m_body.AddTorque(Random.Range(-105000, 105000), ForceMode2D.Force);
+        }
+        SetTrail(true);
+        Audio?.PlaySFX(m_audioShoot);
+    }
+
+    void SetTrail(bool on)
+    {
+        if (m_trail == null) return;
+        if (on) m_trail.Clear();
+        m_trail.Enabled = on;
+    }
+
+    protected override void Update()
+    {
+        if (m_isProps || m_fakeShadow == null) return;
+        var shadow = m_fakeShadow.Transform;
+        var p = shadow.Position;
+        shadow.Position = new Vector3(Transform.Position.X, p.Y, p.Z);
+    }
+
+    // ---- the net sensors ----
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag(TagEntrance))
+        {
+            if (m_tag.Length == 0) m_tag = TagEntrance;
+            return;
+        }
+        if (!other.CompareTag(TagExit) || m_tag != TagEntrance || !m_IsStillAlive) return;
+        var game = Game;
+        if (game == null) return;
+        m_tag = TagScored;
+        int p = m_isRingless ? (game.IsLevelBased() ? 1 : 3) : 1;
+        var pos = Transform.Position + EffectRaise;
+        var effects = ParticleShootManager.Instance;
+        switch (game.GetCurrentMode())
+        {
+            case 0:
+                effects?.EnableRinglessParticle(pos, 0, false);
+                effects?.EnableCameraParticle();
+                game.Score(1, true);
+                break;
+            case 1:
+                ShootOutMake(FDShootOut.instance, pos);
+                break;
+            case 3:
+                ShootOutMake(FD3ptShootOut.instance, pos);
+                break;
+            case 2:
+            case 4:
+            case 6: // the accuracy court reports like the other endless courts
+                game.Score(p, true);
+                effects?.ShowParticle(p == 3 ? ParticleTypeEnum.ShootOut_Ringless : ParticleTypeEnum.ShootOut_Normal, pos);
+                break;
+            case 5:
+            {
+                int q = m_isRingless ? 3 : 1;
+                game.Score(q, true);
+                effects?.ShowParticle(q == 3 ? ParticleTypeEnum.ShootOut_Ringless : ParticleTypeEnum.ShootOut_Normal, pos);
+                break;
+            }
+        }
+        m_DidScore = true;
+    }
+
+    void ShootOutMake(ShootOutMode? mode, Vector3 pos)
+    {
+        if (mode == null) return;
+        bool isBuzzer = false;
+        if (mode.m_timerVal <= 0f)
+        {
+            if (!m_IsStillAlive) return;
+            isBuzzer = true;
+        }
+        int s = mode.m_scoreIncrementor;
+        Game!.Score(s, mode.m_isGameStarted);
+        ParticleShootManager.Instance?.ShowIncrementingParticle(pos, mode.m_scoreIncrementor, isBuzzer);
+        if (s <= 2) mode.m_scoreIncrementor += 1;
+    }
+
+    // ---- contacts ----
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (m_body == null) return;
+        if (collision.CompareTag(TagDie))
+        {
+            SetTrail(false);
+            BounceEffect();
+            Die();
+            m_IsStillAlive = false;
+        }
+        else if (collision.CompareTag(TagBoard) || collision.CompareTag(TagRing))
+        {
+            SetTrail(false);
+            m_body.Velocity /= GetValue();
+            m_isRingless = false;
+        }
+
+        var v = m_body.Velocity;
+        if (v.Y > 100f) Game?.SpawnBallParticle(Transform.LocalPosition);
+        if (v.Y > 40f && m_listAudioBall.Count > 0)
+        {
+            var clip = m_listAudioBall[Random.Range(0, 100) % m_listAudioBall.Count];
+            var type = GetActiveBall();
+            float volume = type != null ? Random.Range(type.minVolumeRange, type.maxVolumeRange) : 1f;
+            Audio?.PlaySFXVolume(clip, volume);
+        }
+    }
+
+    /// <summary>Floor damping by material.</summary>
+    public void BounceEffect()
+    {
+        if (m_body == null) return;
+        float k = (GetActiveBall()?.Material ?? BallMaterial.BOUNCY) switch
+        {
+            BallMaterial.SQUISHY => 1.5f,
+            BallMaterial.HEAVY => 2.0f,
+            _ => 1.1f,
+        };
+        m_body.Velocity /= k;
+    }
+
+    /// <summary>
+    /// The rim factor: above 1 board and ring take speed off, below 1 they return it faster. Players who keep
+    /// missing get a friendlier, then a livelier rim.
+    /// </summary>
+    public static float GetValue()
+    {
+        int a = Game?.GetTotalAttempts() ?? 0;
+        if (a < 60) return Random.Range(0.95f, 1.3f);
+        return a < 90 ? 1.1f : 0.95f;
+    }
+
+    /// <summary>A floor contact: a miss unless this shot already scored.</summary>
+    public void Die()
+    {
+        var game = Game;
+        if (game == null) return;
+        switch (game.GetCurrentMode())
+        {
+            case 0:
+            case 2:
+            case 4:
+            case 5:
+            case 6:
+                if (!m_DidScore) game.Die();
+                break;
+            case 1:
+                if (!m_DidScore && m_IsStillAlive && FDShootOut.instance is { } a) a.m_scoreIncrementor = 1;
+                break;
+            case 3:
+                if (!m_DidScore && m_IsStillAlive && FD3ptShootOut.instance is { } b) b.m_scoreIncrementor = 1;
+                break;
+        }
     }
 }

@@ -1,0 +1,357 @@
+using System.Numerics;
+using Quenzo.Engine;
+using Quenzo.Engine.Audio;
+using Quenzo.Engine.Rendering;
+using Quenzo.Engine.Tweening;
+using Quenzo.Engine.UI;
+using Quenzo.Game.Shell;
+
+namespace Quenzo.Game.Modes.Basketball;
+
+/// <summary>
+/// A 30-second shoot-out: warm-up shots are free, the first basket starts the clock, the last 7 seconds pulse
+/// red with a countdown, and at 0 "TIMES UP!" and the scoreboard. <see cref="FDShootOut"/> and
+/// <see cref="FD3ptShootOut"/> share all of it and differ only in their scene data and mode index.
+/// </summary>
+public abstract class ShootOutMode : FDGamesceneInstance
+{
+    public FDShootOut_State m_eState;
+    public GameObject? m_objTimerBar;
+    public GameObject? m_objBar;
+    public GameObject? m_spawnPoint;
+    public AudioClip? m_audioCountdown;
+    public AudioClip? m_audioBuzzer;
+    public AudioClip? m_audioBgm;
+    public Scoreboard? m_scoreBoard;
+    public BallContainer? m_ballContainer;
+    public Text? m_textTimesUpWarning;
+    public Text? m_textScoreBanner;
+    public Color m_colorEnd = Color.White;
+    public int m_scoreIncrementor = 1;
+    public float m_timerVal;
+    public bool m_isGameStarted;
+    public SBBall? m_curBall;
+    public int m_totalShotsMade;
+    public int m_shotCount;
+    public float m_currentDeltaTime;
+    public string m_perfabBallName = "";
+    public bool m_isTimerInDanger;
+    /// <summary>The court set this mode plays on.</summary>
+    public int m_courtIndex;
+
+    public const float GameSeconds = 30f;
+    public const float DangerSeconds = 7f;
+    /// <summary>Launch force per second of hold: a fixed direction rising 3 units per unit forward.</summary>
+    public static readonly Vector2 ForcePerSecond = new(56000f, 168000f);
+    const float BarSlide = 70f;
+    const float FillHeightScale = 6.93f;
+
+    static readonly Vector3 HoopPosition = new(123f, 40f, 1f);
+    static readonly Vector3 HoopEuler = new(0f, 270f, 0f);
+    static readonly Vector3 HoopScale = new(130f, 130f, 130f);
+    static readonly Vector3 TimesUpScale = new(0.7f, 0.7f, 0.7f);
+
+    Action? m_resetCrowd, m_delayDie, m_showScoreboard;
+    Action<float>? m_setBarY;
+
+    TweenService Tweens => Scene.Tweens;
+    static GameScene? Game => GameScene.instance;
+    static ZAudioMgr? Audio => ZAudioMgr.Instance;
+
+    protected override void Awake()
+    {
+        m_resetCrowd = ResetCrowdAnimation;
+        m_delayDie = DelayDie;
+        m_showScoreboard = ShowScoreboard;
+        m_setBarY = SetBarY;
+    }
+
+    // ---- the mode contract ----
+
+    public override void Gamescene_Setuplevel(bool hardreset)
+    {
+        var game = Game;
+        m_perfabBallName = game?.m_prefabBall?.Name ?? m_perfabBallName;
+        UpdateCamera(CameraStats);
+        CourtManager.Instance?.SetupCourt(m_courtIndex);
+        GetNewBall();
+        SetupBallContainer();
+
+        if (BoardManager.Instance is { } board)
+        {
+            board.Transform.Position = HoopPosition;
+            board.Transform.EulerAngles = HoopEuler;
+            board.Transform.LocalScale = HoopScale;
+            board.EnableBoard();
+        }
+
+        InitializeTimerBar();
+        if (m_textTimesUpWarning != null)
+        {
+            m_textTimesUpWarning.GameObject.SetActive(false);
+            m_textTimesUpWarning.Transform.LocalScale = TimesUpScale;
+        }
+
+        m_totalShotsMade = 0;
+        m_shotCount = 0;
+        m_scoreIncrementor = 1;
+        m_timerVal = GameSeconds;
+        m_isGameStarted = false;
+        m_eState = FDShootOut_State.IDLE;
+    }
+
+    public override void Gamescene_Update()
+    {
+        CountdownUpdate();
+        Controls();
+    }
+
+    public override void Gamescene_Score()
+    {
+        if (m_eState == FDShootOut_State.RESULTS) return;
+        BoardManager.Instance?.AnimateNet();
+        m_totalShotsMade += 1;
+        var game = Game;
+        if (DidGameJustStarted() && game != null)
+        {
+            Audio?.PlaySFXVolume(m_audioBgm, 0.5f, true);
+            m_isGameStarted = true;
+            if (m_objTimerBar != null)
+            {
+                Tweens.Cancel(m_objTimerBar);
+                m_objTimerBar.Transform.LocalScale = Vector3.One;
+                SlideBar(-BarSlide);
+            }
+            game.m_currentScore = game.m_scoreAdded;
+            game.ShowScore(game.m_currentScore);
+            if (m_textScoreBanner != null) m_textScoreBanner.Content = "SCORE";
+        }
+        if (CourtManager.Instance is { } court)
+        {
+            court.m_crowdAnimSpeed = 0.5f;
+            court.AnimCrowdIdle1();
+        }
+        Tweens.Cancel(GameObject);
+        Tweens.Scale(GameObject, Transform.LocalScale, 2f).SetOnComplete(m_resetCrowd);
+    }
+
+    public override void Gamescene_Die() { }
+
+    public override void Gamescene_Unloadlevel()
+    {
+        if (m_textTimesUpWarning != null) Tweens.Cancel(m_textTimesUpWarning.GameObject);
+        Tweens.Cancel(GameObject);
+        Audio?.StopSFX(m_audioCountdown);
+        Audio?.StopSFX(m_audioBgm);
+        Audio?.StopSFX(m_audioBuzzer);
+        m_objTimerBar?.SetActive(false);
+        m_scoreBoard?.GameObject.SetActive(false);
+        m_textTimesUpWarning?.GameObject.SetActive(false);
+        m_isTimerInDanger = false;
+        GameObject.SetActive(false);
+    }
+
+    // ---- balls ----
+
+    public void GetNewBall()
+    {
+        m_ballContainer?.UpdateBall(m_shotCount % 4);
+        var pools = ZObjectMgr.Instance;
+        SBBall? chosen = null;
+        GameObject? go = null;
+        for (int i = 0; i < 5 && pools != null; i++)
+        {
+            go = pools.Spawn(m_perfabBallName);
+            var ball = go?.GetComponent<SBBall>();
+            if (ball == null) continue;
+            chosen = ball;
+            if (ball.m_IsStillAlive) continue;
+            go!.SetActive(true);
+            if (m_spawnPoint != null) go.Transform.Position = m_spawnPoint.Transform.Position;
+            if (ball.Body is { } body)
+            {
+                body.Velocity = Vector2.Zero;
+                body.AngularVelocity = 0f;
+            }
+            ball.m_IsStillAlive = true;
+            break;
+        }
+        m_curBall = chosen;
+        if (chosen == null) return;
+        // Every ball was in play: the last one taken goes back into the shooter's hands.
+        if (!chosen.GameObject.ActiveSelf) chosen.GameObject.SetActive(true);
+        if (chosen.GetComponent<TrailRenderer>() is { } trail) trail.Enabled = false;
+        chosen.ResetBall();
+        chosen.EnableBall(Game?.GetCurrentSelectedBird() ?? 0);
+        if ((Game?.GetScore() ?? 0) > 0) m_shotCount += 1;
+    }
+
+    public void SetupBallContainer()
+    {
+        if (m_ballContainer == null) return;
+        m_ballContainer.Initialize(Game?.GetCurrentSelectedBird() ?? 0);
+        m_ballContainer.UpdateBall(m_shotCount % 4);
+    }
+
+    public bool CanGenerateNewBall() => m_curBall == null && m_timerVal > 0f;
+
+    public bool DidGameJustStarted() => (Game?.GetScore() ?? 0) > 0 && !m_isGameStarted && m_timerVal > 0f;
+
+    public bool IsTimerInDanger() => m_timerVal < DangerSeconds && !m_isTimerInDanger;
+
+    // ---- input ----
+
+    public void Controls()
+    {
+        if (IsButtonPressed()) return;
+        if (Input.GetMouseButtonUp(0) && m_eState == FDShootOut_State.CHARGE)
+        {
+            float h = Time.Elapsed - m_currentDeltaTime;
+            m_curBall?.ShootBall(ForcePerSecond * h);
+            m_eState = FDShootOut_State.IDLE;
+            m_curBall = null;
+        }
+        else if (Input.GetMouseButtonDown(0) && m_eState == FDShootOut_State.IDLE)
+        {
+            if (CanGenerateNewBall()) GetNewBall();
+            if (m_curBall != null)
+            {
+                m_curBall.AnimateBall(1f);
+                m_currentDeltaTime = Time.Elapsed;
+                m_eState = FDShootOut_State.CHARGE;
+            }
+        }
+    }
+
+    // ---- the clock ----
+
+    public void InitializeTimerBar()
+    {
+        if (m_objTimerBar == null) return;
+        m_objTimerBar.SetActive(true);
+        m_objTimerBar.Transform.LocalScale = Vector3.One;
+        if (m_objTimerBar.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
+        SetFill(1f);
+        SetFillColor(new Color(0f, 1f, 0f, 1f));
+    }
+
+    public void CountdownUpdate()
+    {
+        if (!m_isGameStarted) return;
+        if (m_timerVal <= 0f)
+        {
+            ResetGame();
+            return;
+        }
+        if (IsTimerInDanger())
+        {
+            Audio?.PlaySFX(m_audioCountdown, true);
+            if (m_objTimerBar != null)
+            {
+                var s = m_objTimerBar.Transform.LocalScale;
+                Tweens.Scale(m_objTimerBar, s + new Vector3(0.3f), 0.18f).SetLoopPingPong().SetEase(Ease.easeOutExpo);
+            }
+            SetFillColor(new Color(1f, 0f, 0f, 1f));
+            m_isTimerInDanger = true;
+        }
+        m_timerVal -= Time.DeltaTime;
+        SetFill(MathF.Min(1f, m_timerVal / GameSeconds));
+    }
+
+    void SetFill(float x)
+    {
+        if (m_objBar != null) m_objBar.Transform.LocalScale = new Vector3(x, FillHeightScale, 1f);
+    }
+
+    void SetFillColor(Color c)
+    {
+        if (m_objBar?.GetComponent<Image>() is { } image) image.Color = c;
+    }
+
+    // The bar is UI: its "local y" is the anchored position.
+    void SlideBar(float dy)
+    {
+        if (m_objTimerBar?.GetComponent<RectTransform>() is not { } rect) return;
+        float y = rect.AnchoredPosition.Y;
+        Tweens.Value(m_objTimerBar, y, y + dy, 0.5f, m_setBarY!).SetEase(Ease.easeInExpo);
+    }
+
+    void SetBarY(float y)
+    {
+        if (m_objTimerBar?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
+    }
+
+    /// <summary>Time is up: buzzer, "TIMES UP!", the bar slides away and the waiting ball is put down.</summary>
+    public void ResetGame()
+    {
+        Audio?.StopSFX(m_audioCountdown);
+        Audio?.StopSFX(m_audioBgm);
+        Audio?.PlaySFX(m_audioBuzzer);
+        ShowTimesUpText();
+        HideTimerBar();
+        m_isTimerInDanger = false;
+        m_isGameStarted = false;
+        if (m_curBall != null)
+        {
+            m_curBall.ResetBall();
+            m_curBall.GameObject.SetActive(false);
+        }
+        m_eState = FDShootOut_State.RESULTS;
+        if (Game != null) Game.m_eState = GAME_STATE.IDLE;
+    }
+
+    public void ShowTimesUpText()
+    {
+        var label = m_textTimesUpWarning;
+        if (label == null)
+        {
+            DelayDie();
+            return;
+        }
+        label.Color = m_colorEnd;
+        label.Content = "TIMES UP!";
+        label.GameObject.SetActive(true);
+        label.Transform.LocalScale = TimesUpScale;
+        Tweens.Scale(label.GameObject, TimesUpScale + new Vector3(0.5f), 0.5f).SetLoopPingPong(2).SetEase(Ease.easeOutExpo)
+            .SetOnComplete(m_delayDie);
+    }
+
+    public void HideTimerBar()
+    {
+        if (m_objTimerBar == null) return;
+        Tweens.Cancel(m_objTimerBar);
+        SlideBar(BarSlide);
+    }
+
+    public void DelayDie()
+    {
+        Tweens.Cancel(GameObject);
+        Tweens.Scale(GameObject, Transform.LocalScale, 1f).SetOnComplete(m_showScoreboard);
+    }
+
+    public void ShowScoreboard()
+    {
+        if (m_scoreBoard != null)
+        {
+            m_scoreBoard.GameObject.SetActive(true);
+            m_scoreBoard.Initialize(m_totalShotsMade, m_shotCount, 1, 1);
+        }
+        Game?.PostScoreToLeaderboards();
+    }
+
+    public void ResetCrowdAnimation()
+    {
+        if (CourtManager.Instance is not { } court) return;
+        court.m_crowdAnimSpeed = 1f;
+        court.AnimCrowdIdle1();
+    }
+
+    /// <summary>The scoreboard's continue button: on to the results flow.</summary>
+    public void ButtonCall_EnableRestartScreen()
+    {
+        m_scoreBoard?.GameObject.SetActive(false);
+        m_textTimesUpWarning?.GameObject.SetActive(false);
+        Game?.ShowResultsScreen();
+        m_eState = FDShootOut_State.IDLE;
+    }
+}
