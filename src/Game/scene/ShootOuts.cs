@@ -29,7 +29,7 @@ public static class ShootOuts
     {
         var canvas = UiBuilder.Canvas("ShootOutUI", 5);
         Setup(scene, canvas.Transform, shootOut, ShootOutSpawn, Court.ArenaSet, "FIRST BASKET STARTS THE CLOCK");
-        Setup(scene, canvas.Transform, threePoint, ThreePointSpawn, Court.StreetSet, "3 POINTERS! A BASKET STARTS THE CLOCK");
+        Setup(scene, canvas.Transform, threePoint, ThreePointSpawn, Court.StreetSet, "3-POINT RANGE: SCORE TO START");
         _ = controller;
     }
 
@@ -92,7 +92,7 @@ public static class ShootOuts
         var fill = UiBuilder.Panel(root.Transform, "Fill", new Color(0f, 1f, 0f, 1f), UiAnchor.Left, new Vector2(10, 0), new Vector2(620, 50f / 6.93f));
         fill.RaycastTarget = false;
         fill.Transform.LocalScale = new Vector3(1f, 6.93f, 1f);
-        var caption = UiBuilder.Label(root.Transform, "ScoreBanner", banner, 34, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(620, 60));
+        var caption = UiBuilder.Label(root.Transform, "ScoreBanner", banner, 28, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(630, 60));
         caption.Bold = true;
         caption.RaycastTarget = false;
         mode.m_objTimerBar = root.GameObject;
