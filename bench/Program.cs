@@ -16,6 +16,7 @@ public static class Program
             case "frame": return FrameBenchmark.Run(rest);
             case "physics": PhysicsBench.Run(); return 0;
             case "main": return MainSceneBenchmark.Run(rest);
+            case "shootout": return ShootOutBenchmark.Run(rest);
             default:
                 Console.Error.WriteLine("unknown benchmark: " + args[0]);
                 Usage();
@@ -28,6 +29,7 @@ public static class Program
         Console.WriteLine("usage: Quenzo.Bench NAME [options]");
         Console.WriteLine("  frame [--frames N] [--warmup N]   scene loop with objects, components and tweens");
         Console.WriteLine("  main [--frames N]                 the main screen in play, with its UI");
+        Console.WriteLine("  shootout [--games N] [--hold F]    a shoot-out with balls in flight: frames per second, bytes per frame");
         Console.WriteLine("  physics                           step cost of 100 dynamic and 50 static bodies");
     }
 

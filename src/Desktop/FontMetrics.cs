@@ -23,7 +23,7 @@ sealed class FontMetrics : ITextMeasurer
     readonly Dictionary<int, int> m_far = new();
     readonly int m_missing;
 
-    FontMetrics(Glyph[] glyphs, int[] codepoints, int baseSize, float lineEm, int padding, int textureWidth, int textureHeight)
+    internal FontMetrics(Glyph[] glyphs, int[] codepoints, int baseSize, float lineEm, int padding, int textureWidth, int textureHeight)
     {
         m_glyphs = glyphs;
         BaseSize = baseSize;

@@ -68,6 +68,7 @@ public static class Program
             Debug.AddSink(fileLog);
             var platform = new DesktopPlatformServices(settings.DataDir, settings.Dev, windowed: !settings.Headless);
             var host = new GameHost(platform);
+            host.SceneLoaded += scene => stats.SceneLoaded(scene.Name);
             var boot = new GameBoot(host, settings.DataDir);
             if (settings.Replay != null)
             {

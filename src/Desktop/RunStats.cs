@@ -11,9 +11,14 @@ sealed class RunStats
     double m_busyMs, m_frameMs;
     int m_frames;
     bool m_firstLogged;
-    // Allocation is counted from a second in, once caches are warm: steady play should add nothing.
-    const int WarmFrames = 60;
-    long m_allocatedAtWarm = -1;
+    // Allocation is counted from a second after the last scene load, once its caches are warm: steady play
+    // should add nothing. Counting from the run's start instead put the main scene's construction (the splash
+    // hands over after two seconds) into the per-frame figure.
+    public const int WarmFrames = 60;
+    int m_warmAt = WarmFrames;
+    long m_allocatedAtWarm = -1, m_allocatedLast;
+    int m_warmFrames, m_allocatingFrames;
+    string m_scene = "";
 
     public RunStats()
     {
@@ -23,6 +28,23 @@ sealed class RunStats
     }
 
     public double MillisecondsSinceStart => (DateTime.Now - m_processStart).TotalMilliseconds;
+
+    /// <summary>Frames counted for allocation since the warm-up after the last scene load.</summary>
+    public int WarmFrameCount => m_warmFrames;
+    /// <summary>Of those, the frames that allocated anything (one-off events, not steady garbage, when few).</summary>
+    public int AllocatingFrameCount => m_allocatingFrames;
+    /// <summary>Bytes allocated on the main thread over the warm frames, divided by their count; null before any.</summary>
+    public double? BytesPerWarmFrame =>
+        m_warmFrames > 0 ? (m_allocatedLast - m_allocatedAtWarm) / (double)m_warmFrames : null;
+
+    /// <summary>A scene became current: its construction and first frames are warm-up, not steady play.</summary>
+    public void SceneLoaded(string name)
+    {
+        m_scene = name;
+        m_warmAt = m_frames + WarmFrames;
+        m_allocatedAtWarm = -1;
+        m_warmFrames = m_allocatingFrames = 0;
+    }
 
     /// <summary>One frame: <paramref name="busyMs"/> of work (logic, drawing, buffer swap), <paramref name="frameMs"/> start to start.</summary>
     public void Frame(double busyMs, double frameMs)
@@ -36,7 +58,17 @@ sealed class RunStats
             return;
         }
         m_frames++;
-        if (m_frames == WarmFrames) m_allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        if (m_frames >= m_warmAt)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (m_allocatedAtWarm < 0) m_allocatedAtWarm = allocated;
+            else
+            {
+                m_warmFrames++;
+                if (allocated != m_allocatedLast) m_allocatingFrames++;
+            }
+            m_allocatedLast = allocated;
+        }
         m_busyMs += busyMs;
         m_frameMs += frameMs;
     }
@@ -47,8 +79,8 @@ sealed class RunStats
         var inv = CultureInfo.InvariantCulture;
         Debug.Log($"{what}: {m_frames} frames after the first, average frame {(m_frameMs / m_frames).ToString("0.00", inv)} ms, " +
                   $"average work {(m_busyMs / m_frames).ToString("0.00", inv)} ms" +
-                  (m_allocatedAtWarm >= 0 && m_frames > WarmFrames
-                      ? $", {((GC.GetAllocatedBytesForCurrentThread() - m_allocatedAtWarm) / (double)(m_frames - WarmFrames)).ToString("0", inv)} bytes allocated a frame after warm-up"
+                  (BytesPerWarmFrame is { } bytes
+                      ? $", {bytes.ToString("0", inv)} bytes allocated a frame after warm-up ({m_warmFrames} frames of {m_scene}, {m_allocatingFrames} of them allocating)"
                       : ""));
     }
 }

@@ -19,4 +19,6 @@ public sealed class CircleCollider2D : Collider2D
     }
 
     internal override void BuildShapes(ShapeSink sink) => sink.Circle(Offset, m_radius);
+
+    internal override bool ResizeShapes(ShapeSink sink) => sink.ResizeCircle(Offset, m_radius);
 }

@@ -104,6 +104,9 @@ public abstract class Collider2D : Component
     /// <summary>Adds this collider's shapes, in local units, through <paramref name="sink"/>.</summary>
     internal abstract void BuildShapes(ShapeSink sink);
 
+    /// <summary>Fits the built shapes to a new size in place, through <paramref name="sink"/>; false when they must be built afresh.</summary>
+    internal virtual bool ResizeShapes(ShapeSink sink) => false;
+
     internal void WarnShape(string problem)
     {
         if (m_warnedShape) return;

@@ -16,8 +16,8 @@ namespace Quenzo.Engine.Physics;
 /// <para>Units: the game works in world units; the solver in metres, <see cref="UnitsPerMetre"/> units each, so
 /// a 0.5-unit kick ball (5 cm) and a 200-unit court (20 m) both stay where the solver is accurate, and the
 /// solver's cap of 2 m per step allows <see cref="SpeedLimit"/> units per second.</para>
-/// <para>Each step: registrations, attachments and shapes are brought up to date (a scale change rebuilds the
-/// fixtures), transforms are read (kinematic bodies get the velocity of their transform's movement, others
+/// <para>Each step: registrations, attachments and shapes are brought up to date (a scale change refits a circle
+/// in place and rebuilds other fixtures), transforms are read (kinematic bodies get the velocity of their transform's movement, others
 /// teleport when their transform was set), forces go in, the solver steps, fast bodies are swept against
 /// triggers, dynamic bodies write their transforms, and enter/stay/exit callbacks go out in a fixed order
 /// (exits, enters, stays; each by collider creation order). Anything a callback changes takes effect before
@@ -376,9 +376,13 @@ public sealed partial class PhysicsWorld2D : IDisposable
     void Rebuild(Collider2D c, in ShapeMap map)
     {
         var host = c.m_host!;
-        RemoveFixtures(c);
         m_sink.Begin(c, host, map);
-        c.BuildShapes(m_sink);
+        if (!c.ResizeShapes(m_sink))
+        {
+            RemoveFixtures(c);
+            m_sink.Begin(c, host, map);
+            c.BuildShapes(m_sink);
+        }
         c.m_map = map;
         c.m_shapeDirty = false;
         c.m_builtSensor = c.IsTrigger;

@@ -32,15 +32,42 @@ internal sealed class ShapeSink
 
     public void Circle(Vector2 centre, float radius)
     {
-        var c = m_map.Apply(centre) * InvK;
-        float r = radius * m_map.RadiusScale * InvK;
-        if (!(r >= MinExtent))
-        {
-            m_collider.WarnShape($"radius {radius} at this scale is below {MinExtent * PhysicsWorld2D.UnitsPerMetre} units; using that");
-            r = MinExtent;
-        }
-        var shape = new CircleShape(r, Density) { Position = new AVec(c.X, c.Y) };
+        float r = CircleMetres(centre, radius, out var c);
+        var shape = new CircleShape(r, Density) { Position = c };
         Add(shape, r);
+    }
+
+    /// <summary>
+    /// Gives the collider's one built circle its new size and place on the same fixture: a ball squashed by a
+    /// tween, or a scaled hoop, changes every step, and new fixtures each time would feed the collector.
+    /// False when the built fixtures are not that one circle on this body; then build afresh.
+    /// </summary>
+    public bool ResizeCircle(Vector2 centre, float radius)
+    {
+        var fixtures = m_collider.m_fixtures;
+        if (fixtures.Count != 1) return false;
+        var f = fixtures[0];
+        if (f.Body != m_body || f.Shape is not CircleShape shape || f.IsSensor != m_collider.IsTrigger) return false;
+        float r = CircleMetres(centre, radius, out var c);
+        shape.Radius = r;
+        shape.Position = c;
+        f.Friction = m_collider.Friction;
+        f.Restitution = m_collider.Bounciness;
+        m_collider.m_innerRadius = r;
+        // Re-placing the body where it is refits its fixtures' boxes in the broad phase to the new size.
+        var p = m_body.Position;
+        m_body.SetTransform(ref p, m_body.Rotation);
+        return true;
+    }
+
+    float CircleMetres(Vector2 centre, float radius, out AVec position)
+    {
+        var c = m_map.Apply(centre) * InvK;
+        position = new AVec(c.X, c.Y);
+        float r = radius * m_map.RadiusScale * InvK;
+        if (r >= MinExtent) return r;
+        m_collider.WarnShape($"radius {radius} at this scale is below {MinExtent * PhysicsWorld2D.UnitsPerMetre} units; using that");
+        return MinExtent;
     }
 
     public void Polygon(ReadOnlySpan<Vector2> local)

@@ -55,7 +55,10 @@ public static class Court
         court.m_crowdTex2 = sets[0].CrowdTex2;
         court.m_objCrowd.Add(Billboard(scene, arena.Transform, "Crowd0", new Vector3(CenterX - 85f, BallTemplate.FloorTop + 2f, 150f), 170f, sets[0].CrowdTex1!, -85, Color.White));
         court.m_objCrowd.Add(Billboard(scene, arena.Transform, "Crowd1", new Vector3(CenterX + 85f, BallTemplate.FloorTop + 2f, 150f), 170f, sets[0].CrowdTex1!, -85, Color.White));
-        court.m_objCrowd.Add(Billboard(scene, arena.Transform, "CrowdBack", new Vector3(CenterX, BallTemplate.FloorTop + 50f, 160f), 400f, sets[0].CrowdTex1!, -88, new Color(0.6f, 0.6f, 0.7f, 1f)));
+        // Higher rows further back: the same fans, smaller and in the shade of the upper tier.
+        for (int i = 0; i < 3; i++)
+            court.m_objCrowd.Add(Billboard(scene, arena.Transform, "CrowdBack" + i, new Vector3(CenterX - 130f + i * 130f, BallTemplate.FloorTop + 44f, 170f),
+                130f, sets[0].CrowdTex1!, -88, new Color(0.55f, 0.55f, 0.68f, 1f)));
 
         // Floor: the wood seen from its front edge, and the solid top of it.
         var floor = new GameObject(scene, "CourtFloor", arena.Transform);

@@ -43,8 +43,12 @@ public static partial class MainScene
         var particleTemplate = BuildHitParticle(scene, templates.Transform);
         var shadowTemplate = BuildBallShadow(scene, templates.Transform);
 
-        var titleBall = BallTemplate.Prop(scene, null, 12f, "TitleBall");
-        titleBall.Transform.Position = new Vector3(0, -36, 0);
+        // The title ball hangs under the camera: modes move the camera, and the title must still show it.
+        var titleAnchor = new GameObject(scene, "TitleBallAnchor");
+        titleAnchor.Transform.Position = new Vector3(TitleCamera.Position.X, TitleCamera.Position.Y, 0);
+        titleAnchor.AddComponent<FollowCamera>();
+        var titleBall = BallTemplate.Prop(scene, titleAnchor.Transform, 12f, "TitleBall");
+        titleBall.Transform.LocalPosition = new Vector3(0, -36, 0);
         titleBall.Transform.LocalScale = new Vector3(1.6f);
         titleBall.AddComponent<TitleBallBob>();
 

@@ -23,13 +23,13 @@ public static class ShootOuts
     public static readonly Vector3 ThreePointSpawn = new(Hoop.RimCenterX - 83f, Hoop.RimY - 60f, 0f);
 
     /// <summary>Both shooters and the hoop in a portrait view, the floor just above the mode buttons.</summary>
-    public static readonly CameraStats Camera = new(new Vector3(84f, -15f, -254f), Vector3.Zero, 112f, 0.3f, 1000f);
+    public static readonly CameraStats Camera = new(new Vector3(84f, -24f, -254f), Vector3.Zero, 120f, 0.3f, 1000f);
 
     public static void Configure(EngineScene scene, GameScene controller, FDShootOut shootOut, FD3ptShootOut threePoint)
     {
         var canvas = UiBuilder.Canvas("ShootOutUI", 5);
         Setup(scene, canvas.Transform, shootOut, ShootOutSpawn, Court.ArenaSet, "FIRST BASKET STARTS THE CLOCK");
-        Setup(scene, canvas.Transform, threePoint, ThreePointSpawn, Court.StreetSet, "3 POINTERS! FIRST BASKET STARTS THE CLOCK");
+        Setup(scene, canvas.Transform, threePoint, ThreePointSpawn, Court.StreetSet, "3-POINT RANGE: SCORE TO START");
         _ = controller;
     }
 
@@ -83,16 +83,16 @@ public static class ShootOuts
     static void BuildTimerBar(Transform group, ShootOutMode mode, string banner)
     {
         // The slot sits under the coin counter; the bar rests at its top and slides 70 down when the clock runs.
-        var slot = UiBuilder.Rect(group, "TimerSlot", UiAnchor.Top, new Vector2(0, -196), new Vector2(780, 140));
-        var root = UiBuilder.Rect(slot.Transform, "TimerBar", UiAnchor.Top, Vector2.Zero, new Vector2(780, 70));
-        var track = UiBuilder.Panel(root.Transform, "Track", Palette.Ink.WithAlpha(0.6f), UiAnchor.Center, Vector2.Zero, new Vector2(780, 70), GameArt.Pill);
+        var slot = UiBuilder.Rect(group, "TimerSlot", UiAnchor.Top, new Vector2(0, -160), new Vector2(640, 140));
+        var root = UiBuilder.Rect(slot.Transform, "TimerBar", UiAnchor.Top, Vector2.Zero, new Vector2(640, 70));
+        var track = UiBuilder.Panel(root.Transform, "Track", Palette.Ink.WithAlpha(0.6f), UiAnchor.Center, Vector2.Zero, new Vector2(640, 70), GameArt.Pill);
         track.Type = ImageType.Sliced;
         track.RaycastTarget = false;
         // Authored for a height scale of 6.93; the width scale is the time left.
-        var fill = UiBuilder.Panel(root.Transform, "Fill", new Color(0f, 1f, 0f, 1f), UiAnchor.Left, new Vector2(10, 0), new Vector2(760, 50f / 6.93f), GameArt.Pill);
+        var fill = UiBuilder.Panel(root.Transform, "Fill", new Color(0f, 1f, 0f, 1f), UiAnchor.Left, new Vector2(10, 0), new Vector2(620, 50f / 6.93f));
         fill.RaycastTarget = false;
         fill.Transform.LocalScale = new Vector3(1f, 6.93f, 1f);
-        var caption = UiBuilder.Label(root.Transform, "ScoreBanner", banner, 40, Palette.White, UiAnchor.Bottom, new Vector2(0, -64), new Vector2(1000, 60));
+        var caption = UiBuilder.Label(root.Transform, "ScoreBanner", banner, 28, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(630, 60));
         caption.Bold = true;
         caption.RaycastTarget = false;
         mode.m_objTimerBar = root.GameObject;

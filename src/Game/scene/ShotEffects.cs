@@ -106,7 +106,7 @@ public static class ShotEffects
         go.Transform.LocalScale = Vector3.Zero;
         var t = go.AddComponent<TextMesh>();
         t.FontSize = fontSize;
-        t.CharacterSize = 5f;
+        t.CharacterSize = 9f;
         t.Anchor = TextAnchor.MiddleCenter;
         t.Alignment = TextAlignment.Center;
         t.SortingOrder = 30;

@@ -49,12 +49,14 @@ public sealed partial class GameScene
         {
             var label = m_textScore.GameObject;
             Tweens.Cancel(label);
-            Tweens.Scale(label, label.Transform.LocalScale, 1f).SetOnComplete(ResetCrowdAnim);
+            Tweens.Scale(label, label.Transform.LocalScale, 1f).SetOnComplete(m_resetCrowdAnim ??= ResetCrowdAnim);
         }
 
         if (IsLevelBased()) Success();
         PostScoreToLeaderboards();
     }
+
+    Action? m_resetCrowdAnim; // one delegate for every score's wait
 
     void ResetCrowdAnim() => CourtManager.Instance?.AnimateCrowd(1f);
 

@@ -40,6 +40,50 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_circle_scaled_every_step_keeps_its_fixture_pushes_what_rests_on_it_and_allocates_nothing()
+    {
+        // The charge squash scales a kinematic ball every step; a tween could scale a hoop.
+        using var scene = NewScene();
+        var charged = Ball(scene, new Vector2(50, 0), name: "charged");
+        charged.IsKinematic = true;
+        var hoop = new GameObject(scene, "hoop");
+        var ring = hoop.AddComponent<CircleCollider2D>();
+        ring.Radius = 1f;
+        var ball = Ball(scene, new Vector2(0, 2.2f), radius: 1f);
+        ball.SleepingAllowed = false;
+        Steps(scene, 30);
+        var fixture = ring.m_fixtures[0];
+        for (int i = 1; i <= 100; i++)
+        {
+            hoop.Transform.LocalScale = new Vector3(1f + i * 0.02f, 1f + i * 0.02f, 1f);
+            Steps(scene, 1);
+        }
+        Steps(scene, 20);
+        Assert.Same(fixture, ring.m_fixtures[0]);
+        AssertBounds(Vector2.Zero, new Vector2(6, 6), ring.Bounds);
+        Assert.Equal(4f, ball.Position.Y, 0.1f); // on top of the grown ring, not sunk into it
+
+        // Resting contacts cost the solver's own continuous test a little each step: measure the squash alone.
+        ball.GameObject.SetActive(false);
+        Steps(scene, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 100; i++)
+        {
+            charged.Transform.LocalScale = new Vector3(1f + i * 0.01f, 1f - i * 0.005f, 1f);
+            hoop.Transform.LocalScale = new Vector3(3f - i * 0.01f, 3f - i * 0.01f, 1f);
+            scene.Physics.Step(0.02f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AssertBounds(new Vector2(50, 0), new Vector2(4, 4), charged.GetComponent<CircleCollider2D>()!.Bounds);
+
+        // A trigger flag change still builds afresh, since density follows it.
+        ring.IsTrigger = true;
+        Steps(scene, 1);
+        Assert.NotSame(fixture, ring.m_fixtures[0]);
+        Assert.True(ring.m_fixtures[0].IsSensor);
+    }
+
+    [Fact]
     public void Polygon_and_edge_colliders_take_their_outlines_concave_ones_included()
     {
         using var scene = NewScene(gravityY: -100);
