@@ -107,8 +107,8 @@ public static partial class MainScene
         c.m_textPerScore = Label(main, "PerScore", "+1/SCORE", 52, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin, -Margin - 170), new Vector2(440, 70), TextAnchor.MiddleLeft);
         c.m_textPerScore.GameObject.SetActive(false);
 
-        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -250), new Vector2(820, 84));
-        Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 32, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(800, 84));
+        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -250), new Vector2(740, 80));
+        Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 29, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(720, 80));
         c.m_objectTopBar = topBar.GameObject;
     }
 
