@@ -7,6 +7,8 @@ using Quenzo.Game.Services;
 using Quenzo.Game.Shell;
 using EngineScene = Quenzo.Engine.Scene;
 
+using static Quenzo.Game.Authoring.GameUi;
+
 namespace Quenzo.Game.Authoring;
 
 /// <summary>
@@ -62,16 +64,6 @@ public static partial class MainScene
         var t = Label(parent, name, text, size, color, anchor, pos, box);
         t.HorizontalOverflow = HorizontalWrap.Wrap;
         return t;
-    }
-
-    static Image RoundButton(Transform parent, string name, Color color, Vector2 anchor, Vector2 pos, Vector2 size, out Button button)
-    {
-        var image = UiBuilder.Panel(parent, name, color, anchor, pos, size, GameArt.Rounded);
-        image.Type = ImageType.Sliced;
-        button = image.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.PressScale = 0.94f;
-        return image;
     }
 
     // ---- ads ----

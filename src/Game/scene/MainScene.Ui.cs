@@ -7,6 +7,8 @@ using Quenzo.Game.Services;
 using Quenzo.Game.Shell;
 using EngineScene = Quenzo.Engine.Scene;
 
+using static Quenzo.Game.Authoring.GameUi;
+
 namespace Quenzo.Game.Authoring;
 
 public static partial class MainScene
@@ -59,39 +61,6 @@ public static partial class MainScene
         mgr.m_listGameScenes.Add(BuildLegacyPanel<ResultsScene>("ResultsScene", "RESULTS", ["btn_play"], clips));
         mgr.m_PrivacyPolicyScene = BuildPrivacyPanel();
         BuildServices(scene, mgr.m_listLeaderboard);
-    }
-
-    static Button AddButton(Image image, Action onClick)
-    {
-        var b = image.GameObject.AddComponent<Button>();
-        b.TargetGraphic = image;
-        b.PressScale = 0.94f;
-        b.OnClick.AddListener(onClick);
-        return b;
-    }
-
-    static Image Icon(Transform parent, IconKind kind, float size, Color color)
-    {
-        var icon = UiBuilder.Panel(parent, "Icon", color, UiAnchor.Center, Vector2.Zero, new Vector2(size, size), GameArt.Icon(kind));
-        icon.RaycastTarget = false;
-        return icon;
-    }
-
-    static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box,
-        TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var t = UiBuilder.Label(parent, name, text, size, color, anchor, pos, box, align);
-        t.Bold = true;
-        t.RaycastTarget = false;
-        return t;
-    }
-
-    static Image Pill(Transform parent, string name, Color color, Vector2 anchor, Vector2 pos, Vector2 size)
-    {
-        var p = UiBuilder.Panel(parent, name, color, anchor, pos, size, GameArt.Pill);
-        p.Type = ImageType.Sliced;
-        p.RaycastTarget = false;
-        return p;
     }
 
     static void BuildTopArea(Transform main, GameScene c)

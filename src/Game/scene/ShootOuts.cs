@@ -128,11 +128,6 @@ public static class ShootOuts
         return sb;
     }
 
-    static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 pos, Vector2 box)
-    {
-        var t = UiBuilder.Label(parent, name, text, size, color, UiAnchor.Top, pos, box);
-        t.Bold = true;
-        t.RaycastTarget = false;
-        return t;
-    }
+    static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 pos, Vector2 box) =>
+        GameUi.Label(parent, name, text, size, color, UiAnchor.Top, pos, box);
 }

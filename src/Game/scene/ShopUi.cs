@@ -8,6 +8,8 @@ using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Shell;
 using EngineScene = Quenzo.Engine.Scene;
 
+using static Quenzo.Game.Authoring.GameUi;
+
 namespace Quenzo.Game.Authoring;
 
 /// <summary>
@@ -206,18 +208,4 @@ public static class ShopUi
         }
     }
 
-    static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box,
-        TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var t = UiBuilder.Label(parent, name, text, size, color, anchor, pos, box, align);
-        t.Bold = true;
-        t.RaycastTarget = false;
-        return t;
-    }
-
-    static void Icon(Transform parent, IconKind kind, float size)
-    {
-        var icon = UiBuilder.Panel(parent, "Icon", Color.White, UiAnchor.Center, Vector2.Zero, new Vector2(size, size), GameArt.Icon(kind));
-        icon.RaycastTarget = false;
-    }
 }

@@ -7,6 +7,8 @@ using Quenzo.Game.Economy;
 using Quenzo.Game.Shell;
 using EngineScene = Quenzo.Engine.Scene;
 
+using static Quenzo.Game.Authoring.GameUi;
+
 namespace Quenzo.Game.Authoring;
 
 /// <summary>
@@ -83,13 +85,13 @@ public static class UnlockUi
         mgr.m_objectUnlockPlayButton = play.GameObject;
 
         var share = RoundButton(root.Transform, "btn_unlock_share", Palette.Blue, UiAnchor.Bottom, new Vector2(280, 140), new Vector2(420, 150), () => Share(c));
-        Icon(share.Transform, IconKind.Share, 70, new Vector2(-130, 0));
+        Icon(share.Transform, IconKind.Share, 70, pos: new Vector2(-130, 0));
         Label(share.Transform, "Label", "SHARE", 60, Palette.White, UiAnchor.Center, new Vector2(40, 0), new Vector2(260, 150));
         share.GameObject.SetActive(false);
         mgr.m_objectShareUnlock = share.GameObject;
 
         var close = RoundButton(root.Transform, "btn_unlock_close", Palette.White.WithAlpha(0.2f), UiAnchor.TopRight, new Vector2(-40, -40), new Vector2(120, 120), mgr.CloseButton);
-        Icon(close.Transform, IconKind.Close, 64, Vector2.Zero);
+        Icon(close.Transform, IconKind.Close, 64);
         mgr.m_objectCloseButton = close.GameObject;
 
         root.GameObject.SetActive(false);
@@ -133,28 +135,4 @@ public static class UnlockUi
         Debug.Log("Unlock shared as " + path);
     }
 
-    static Image RoundButton(Transform parent, string name, Color color, Vector2 anchor, Vector2 pos, Vector2 size, Action onClick)
-    {
-        var image = UiBuilder.Panel(parent, name, color, anchor, pos, size, GameArt.Rounded);
-        image.Type = ImageType.Sliced;
-        var button = image.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.PressScale = 0.94f;
-        button.OnClick.AddListener(onClick);
-        return image;
-    }
-
-    static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box)
-    {
-        var t = UiBuilder.Label(parent, name, text, size, color, anchor, pos, box);
-        t.Bold = true;
-        t.RaycastTarget = false;
-        return t;
-    }
-
-    static void Icon(Transform parent, IconKind kind, float size, Vector2 pos)
-    {
-        var icon = UiBuilder.Panel(parent, "Icon", Color.White, UiAnchor.Center, pos, new Vector2(size, size), GameArt.Icon(kind));
-        icon.RaycastTarget = false;
-    }
 }
