@@ -36,7 +36,7 @@ public sealed class SoakReport
 {
     public int Seed { get; init; }
     public int Frames { get; internal set; }
-    public int Presses, Taps, Escapes, Pauses, Saves, Restarts, ModeChanges;
+    public int Presses, Taps, Escapes, Pauses, Saves, Restarts, ModeChanges, Misses;
     public readonly HashSet<int> ModesVisited = new();
     public readonly SortedSet<GAME_STATE> StatesSeen = new();
     public int MinCoins = int.MaxValue, MaxCoins = int.MinValue;
@@ -57,7 +57,7 @@ public sealed class SoakReport
         var sb = new StringBuilder();
         var ci = CultureInfo.InvariantCulture;
         sb.Append(ci, $"soak seed {Seed}: {Frames} frames ({Frames / 3600.0:0.0} game minutes), {(Passed ? "passed" : Failures.Count + " failed checks")}\n");
-        sb.Append(ci, $"  input: {Presses} play presses, {Taps} control taps, {ModeChanges} mode taps, {Escapes} escapes, {Pauses} pauses, {Saves} save-and-reloads, {Restarts} restarts\n");
+        sb.Append(ci, $"  input: {Presses} play presses, {Taps} control taps, {ModeChanges} mode taps, {Escapes} escapes, {Pauses} pauses, {Saves} save-and-reloads, {Restarts} restarts, {Misses} misses\n");
         sb.Append(ci, $"  modes visited: {ModesVisited.Count} of {ModeList.Modes.Count}; states seen: {string.Join(' ', StatesSeen)}; coins {MinCoins}..{MaxCoins}\n");
         foreach (var (name, s) in Watched)
             sb.Append(ci, $"  {name}: first {s.First}, early peak {s.EarlyPeak}, late peak {s.LatePeak}, peak {s.Peak}\n");
@@ -87,10 +87,11 @@ public sealed class SoakDriver : IDisposable
     readonly SoakReport m_report;
     readonly List<(int Frame, string Name, long Value)> m_samples = new();
 
+    bool m_stuckReported;
     EngineScene m_scene = null!;
     KeyValueStore m_store = null!;
     HeadlessPlatformServices m_platform = null!;
-    int m_frame, m_lastModeFrame, m_lastMode = -1, m_targetMode, m_dwell, m_scenesBuilt, m_seenErrors, m_seenWarnings;
+    int m_frame, m_lastArrowFrame, m_lastModeFrame, m_lastMode = -1, m_targetMode, m_dwell, m_scenesBuilt, m_seenErrors, m_seenWarnings;
 
     public SoakDriver(SoakOptions options)
     {
@@ -136,6 +137,7 @@ public sealed class SoakDriver : IDisposable
         m_scenesBuilt++;
         m_seenErrors = m_seenWarnings = 0;
         m_lastMode = -1;
+        m_lastArrowFrame = m_frame;
     }
 
     /// <summary>The game asked to quit: save as the host would, then start again from the file.</summary>
@@ -153,6 +155,7 @@ public sealed class SoakDriver : IDisposable
 
     void Frame()
     {
+        if (m_frame >= m_options.Frames) return;
         m_scene.MakeCurrent();
         m_scene.Tick(Dt);
         Canvas.RefreshAll(m_scene);
@@ -204,6 +207,7 @@ public sealed class SoakDriver : IDisposable
         else if (roll < 76) PauseAndResume();
         else if (roll < 79) SaveAndReload();
         else if (roll < 83) Mash();
+        else if (roll < 85) Miss();
         else Frames(1 + m_random.Next(180));
     }
 
@@ -251,7 +255,8 @@ public sealed class SoakDriver : IDisposable
     {
         var es = m_scene.GetService<EventSystem>();
         var arrow = es?.FindActiveUiObject(back ? "btn_mode_prev" : "btn_mode_next") ?? es?.FindActiveUiObject("btn_start");
-        if (arrow?.GetComponent<RectTransform>() is not { } rect) { Frames(1); return; }
+        // No arrows and no title (the unlock, the shop): back is how a player leaves.
+        if (arrow?.GetComponent<RectTransform>() is not { } rect) { Escape(); return; }
         // Under a panel (an ad, the mode menu): deal with whatever covers it first.
         if (arrow.GetComponent<Selectable>() is not { } control || !Reachable(es!, control, rect)) { TapControl(); return; }
         m_report.ModeChanges++;
@@ -293,6 +298,22 @@ public sealed class SoakDriver : IDisposable
         m_scene.MakeCurrent();
         m_platform.RaiseAppResumed();
         Frames(1);
+    }
+
+    /// <summary>
+    /// A missed shot, as a ball on the floor reports it: most modes have no ball that can miss yet, and the
+    /// results, the unlock offer and the shop come only after one.
+    /// </summary>
+    void Miss()
+    {
+        if (GameScene.instance is { } game && game.m_objTitleGroup is not { ActiveInHierarchy: true } &&
+            game.m_eState is GAME_STATE.IDLE or GAME_STATE.SHOOT)
+        {
+            m_report.Misses++;
+            m_scene.MakeCurrent();
+            game.Die();
+        }
+        Frames(1 + m_random.Next(60));
     }
 
     /// <summary>Presses and releases in the same frame, and presses with no release before the next.</summary>
@@ -426,6 +447,15 @@ public sealed class SoakDriver : IDisposable
             if (coins < 0) Fail("coins are negative: " + coins);
         }
         if (m_store.GetInt("Hit") < 0) Fail("stored coins are negative: " + m_store.GetInt("Hit"));
+        // Stuck: the driver keeps pressing back and play when the arrows are gone, so a minute and a half
+        // without them (a timed game lasts thirty seconds) means there is no way back to the modes.
+        var es = m_scene.GetService<EventSystem>();
+        if (es?.FindActiveUiObject("btn_mode_next") != null) m_lastArrowFrame = m_frame;
+        else if (m_frame - m_lastArrowFrame > 90 * 60 && !m_stuckReported)
+        {
+            m_stuckReported = true;
+            Fail("no way back to the modes for 90 s (state " + game?.m_eState + ")");
+        }
 
         // The recording platform's lists are the driver's, not the game's: keep them out of the memory.
         m_platform.OpenedUrls.Clear();
