@@ -17,6 +17,7 @@ public static class Program
             case "physics": PhysicsBench.Run(); return 0;
             case "main": return MainSceneBenchmark.Run(rest);
             case "shootout": return ShootOutBenchmark.Run(rest);
+            case "soak": return SoakBenchmark.Run(rest);
             default:
                 Console.Error.WriteLine("unknown benchmark: " + args[0]);
                 Usage();
@@ -30,6 +31,8 @@ public static class Program
         Console.WriteLine("  frame [--frames N] [--warmup N]   scene loop with objects, components and tweens");
         Console.WriteLine("  main [--frames N]                 the main screen in play, with its UI");
         Console.WriteLine("  shootout [--games N] [--hold F]    a shoot-out with balls in flight: frames per second, bytes per frame");
+        Console.WriteLine("  soak [--minutes N | --frames N] [--seed N] [--seeds N] [--check-every N] [--mode-seconds N]");
+        Console.WriteLine("                                    random input in every mode: no exception, no growth, coins never negative, the save readable");
         Console.WriteLine("  physics                           step cost of 100 dynamic and 50 static bodies");
     }
 

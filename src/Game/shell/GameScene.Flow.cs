@@ -248,6 +248,9 @@ public sealed partial class GameScene
         Show(m_objectMiss, false);
         Show(m_objectReadyUnlock, false);
         Show(m_objectBox, false);
+        // The unlock offer and the shop hide the play screen; whatever way they are left, a try brings it back.
+        Show(m_rootMain, true);
+        Show(m_rootUIBestScore, true);
         Show(m_textHit, true);
         Show(m_groupScore, true);
         Show(m_textBest, true);
@@ -380,6 +383,7 @@ public sealed partial class GameScene
         Show(m_objectTutorialBanner, false);
         Show(m_objHomeBtn, false);
         Show(m_objectTextTutorial, false);
+        Show(m_objectReadyUnlock, false); // back during the unlock offer
         m_scriptGamesceneInstance?.Gamescene_Unloadlevel();
         Show(m_textMiss, false);
     }

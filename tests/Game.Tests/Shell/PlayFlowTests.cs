@@ -214,6 +214,29 @@ public class PlayFlowTests
         Assert.True(f.Platform.IsQuitRequested);
     }
 
+    /// <summary>Found by the soak: back during the unlock offer (or the unlock) left the play screen's
+    /// arrows, coins and menu button hidden for good.</summary>
+    [Theory]
+    [InlineData(1.05f)] // the "ready to unlock" offer
+    [InlineData(3.2f)]  // the unlock itself
+    public void Back_from_the_unlock_offer_or_the_unlock_leads_to_a_whole_play_screen(float afterDeath)
+    {
+        using var f = Started(s => s.SetInt("Hit", 25));
+        var g = f.Game;
+        g.ChangeMode(false);
+        g.Die();
+        f.Host.StepSeconds(afterDeath);
+        Assert.False(g.m_rootMain!.ActiveSelf);
+        f.Host.KeyPress(KeyCode.Escape);
+        Assert.True(g.m_objTitleGroup!.ActiveSelf);
+        Assert.False(g.m_objectReadyUnlock!.ActiveSelf);
+        f.Host.Tap("btn_start");
+        Assert.True(g.m_rootMain.ActiveInHierarchy);
+        Assert.True(g.m_rootUIBestScore!.ActiveInHierarchy);
+        f.Host.Tap("btn_mode_next");
+        Assert.Equal(2, g.m_currentMode);
+    }
+
     [Fact]
     public void Prices_clamp_to_the_last_and_a_free_item_shows_a_full_bar()
     {

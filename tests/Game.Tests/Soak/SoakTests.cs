@@ -1,0 +1,82 @@
+using Quenzo.Engine;
+using Quenzo.Game.Shell;
+using EngineScene = Quenzo.Engine.Scene;
+
+namespace Quenzo.Game.Tests.Soak;
+
+/// <summary>Measures the process's managed memory, so it runs with nothing else beside it.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SoakCollection
+{
+    public const string Name = "soak";
+}
+
+/// <summary>The soak benchmark, short: random input across the modes must leave nothing broken or growing.</summary>
+[Collection(SoakCollection.Name)]
+public class SoakTests
+{
+    // A mode every second and a half, so a short run still crosses most of them (a restart walks back through them).
+    static SoakOptions Short(int seed) => new() { Seed = seed, Frames = 60 * 60, CheckEvery = 300, FramesPerMode = 90 };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_minute_of_random_input_breaks_nothing_and_grows_nothing(int seed)
+    {
+        using var driver = new SoakDriver(Short(seed));
+        var report = driver.Run();
+        Assert.True(report.Passed, report.Summary());
+        Assert.True(report.ModesVisited.Count >= 15, "the run never got far into the modes:\n" + report.Summary());
+        Assert.True(report.Presses > 0 && report.Taps > 0 && report.Saves + report.Pauses > 0, report.Summary());
+    }
+
+    /// <summary>A fault planted in play, once a second: enough to show within a minute.</summary>
+    sealed class Fault : Component
+    {
+        public static readonly List<byte[]> Hoard = new();
+        public string Kind = "";
+        float m_time;
+
+        protected override void Update()
+        {
+            m_time += Time.DeltaTime;
+            if (m_time < 1f) return;
+            m_time = 0f;
+            switch (Kind)
+            {
+                case "objects": _ = new GameObject(Scene, "leak"); _ = new GameObject(Scene, "leak"); break;
+                case "memory": Hoard.Add(new byte[256 * 1024]); break;
+                case "exception": throw new InvalidOperationException("planted");
+                case "coins": if (GameScene.instance is { } g) g.m_currentHits = -1; break;
+                case "save": File.WriteAllText(Path.Combine(Fault.Dir, "prefs.json"), "{\"version\": 1, \"ints\": {"); break;
+            }
+        }
+
+        public static string Dir = "";
+    }
+
+    [Theory]
+    [InlineData("objects", "objects grew")]
+    [InlineData("memory", "managed KB grew")]
+    [InlineData("exception", "exceptions caught in play")]
+    [InlineData("coins", "coins are negative")]
+    [InlineData("save", "the save file was set aside as unreadable")]
+    public void Each_kind_of_fault_fails_the_soak(string kind, string failure)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quenzo-soak-test-" + Guid.NewGuid().ToString("N"));
+        Fault.Dir = dir;
+        try
+        {
+            void Plant(EngineScene s) => new GameObject(s, "Fault").AddComponent<Fault>().Kind = kind;
+            using var driver = new SoakDriver(Short(1) with { AfterBuild = Plant, DataDir = dir });
+            var report = driver.Run();
+            Assert.Contains(report.Failures, f => f.Contains(failure, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Fault.Hoard.Clear();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
