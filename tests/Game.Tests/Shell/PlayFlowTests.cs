@@ -214,18 +214,16 @@ public class PlayFlowTests
         Assert.True(f.Platform.IsQuitRequested);
     }
 
-    /// <summary>Found by the soak: back during the unlock offer (or the unlock) left the play screen's
-    /// arrows, coins and menu button hidden for good.</summary>
-    [Theory]
-    [InlineData(1.05f)] // the "ready to unlock" offer
-    [InlineData(3.2f)]  // the unlock itself
-    public void Back_from_the_unlock_offer_or_the_unlock_leads_to_a_whole_play_screen(float afterDeath)
+    /// <summary>Found by the soak: back during the unlock offer left the play screen's arrows, coins and menu
+    /// button hidden for good.</summary>
+    [Fact]
+    public void Back_from_the_unlock_offer_leads_to_a_whole_play_screen()
     {
         using var f = Started(s => s.SetInt("Hit", 25));
         var g = f.Game;
         g.ChangeMode(false);
         g.Die();
-        f.Host.StepSeconds(afterDeath);
+        f.Host.StepSeconds(1.05f); // the "ready to unlock" offer
         Assert.False(g.m_rootMain!.ActiveSelf);
         f.Host.KeyPress(KeyCode.Escape);
         Assert.True(g.m_objTitleGroup!.ActiveSelf);
@@ -235,6 +233,26 @@ public class PlayFlowTests
         Assert.True(g.m_rootUIBestScore!.ActiveInHierarchy);
         f.Host.Tap("btn_mode_next");
         Assert.Equal(2, g.m_currentMode);
+    }
+
+    [Fact]
+    public void Back_in_the_gift_unlock_does_nothing_and_paying_leads_back_to_play()
+    {
+        using var f = Started(s => s.SetInt("Hit", 25));
+        var g = f.Game;
+        g.ChangeMode(false);
+        g.Die();
+        f.Host.StepSeconds(3.2f); // the gift unlock: the shop panel in its unlock mode
+        Assert.Equal(GAME_STATE.UNLOCK, g.m_eState);
+        f.Host.KeyPress(KeyCode.Escape);
+        Assert.Equal(GAME_STATE.UNLOCK, g.m_eState);
+        Assert.False(g.m_objTitleGroup!.ActiveSelf);
+        f.Host.Tap("btn_unlock");
+        Assert.Equal(0, g.GetCurrentCoins());
+        Assert.True(f.Host.StepUntil(() => f.Scene.Find("btn_shop_close") != null, 15f));
+        f.Host.Tap("btn_shop_close");
+        Assert.Equal(GAME_STATE.IDLE, g.m_eState);
+        Assert.True(g.m_rootMain!.ActiveInHierarchy);
     }
 
     [Fact]
