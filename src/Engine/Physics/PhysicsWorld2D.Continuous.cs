@@ -6,6 +6,8 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using ASettings = nkast.Aether.Physics2D.Settings;
 
 namespace Quenzo.Engine.Physics;
 
@@ -140,6 +142,21 @@ public sealed partial class PhysicsWorld2D
         sweep.C0 = rb.m_sweepStartCentre;
         sweep.A0 = rb.m_sweepStartAngle;
         return true;
+    }
+
+    /// <summary>Whether two shapes overlap at the given poses, exactly as the solver decides it, without its allocations.</summary>
+    internal bool ShapesOverlap(Shape a, int childA, Shape b, int childB, ref ATransform xa, ref ATransform xb)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = ProxyOf(a, childA),
+            ProxyB = ProxyOf(b, childB),
+            TransformA = xa,
+            TransformB = xb,
+            UseRadii = true,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * ASettings.Epsilon;
     }
 }
 
