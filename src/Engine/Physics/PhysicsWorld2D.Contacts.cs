@@ -6,7 +6,6 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
-using NCollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Quenzo.Engine.Physics;
 
@@ -121,7 +120,7 @@ public sealed partial class PhysicsWorld2D
         return false;
     }
 
-    static bool SweptOverlap(Fixture own, Fixture other, ref ATransform a0, ref ATransform a1, ref ATransform b0, ref ATransform b1, int n)
+    bool SweptOverlap(Fixture own, Fixture other, ref ATransform a0, ref ATransform a1, ref ATransform b0, ref ATransform b1, int n)
     {
         float aa0 = a0.q.Phase, aa1 = a1.q.Phase, ba0 = b0.q.Phase, ba1 = b1.q.Phase;
         var sa = own.Shape;
@@ -133,7 +132,7 @@ public sealed partial class PhysicsWorld2D
             var xb = new ATransform(Lerp(b0.p, b1.p, t), ba0 + WrapPi(ba1 - ba0) * t);
             for (int ca = 0; ca < sa.ChildCount; ca++)
                 for (int cb = 0; cb < sb.ChildCount; cb++)
-                    if (NCollision.TestOverlap(sa, ca, sb, cb, ref xa, ref xb)) return true;
+                    if (ShapesOverlap(sa, ca, sb, cb, ref xa, ref xb)) return true;
         }
         return false;
     }

@@ -50,7 +50,10 @@ public sealed partial class PhysicsWorld2D : IDisposable
         m_scene = scene;
         m_queryCallback = OnQuery;
         m_beginContact = OnBeginContact;
+        m_onSolved = OnSolved;
     }
+
+    readonly Action m_onSolved;
 
     /// <summary>Gravity in units per second squared; a level may change it at any time.</summary>
     public Vector2 Gravity
@@ -126,7 +129,10 @@ public sealed partial class PhysicsWorld2D : IDisposable
         var world = m_world!;
         Sync(dt);
         m_begun.Clear();
+        MarkSweepStarts();
+        m_broadPhase!.Arm();
         world.Step(dt);
+        m_broadPhase.Disarm();
         Sweep();
         // A zero step finds the contacts at the new positions, so a touch is reported in the step it begins.
         world.Step(0f);
@@ -139,7 +145,9 @@ public sealed partial class PhysicsWorld2D : IDisposable
     void EnsureWorld()
     {
         if (m_world != null) return;
-        m_world = new AWorld(new AVec(m_gravity.X * InvK, m_gravity.Y * InvK));
+        m_broadPhase = new SolveSignalBroadPhase(m_onSolved);
+        m_world = new AWorld(m_broadPhase) { Gravity = new AVec(m_gravity.X * InvK, m_gravity.Y * InvK) };
+        m_broadPhase.Attach(m_world);
         // One thread: results must not depend on scheduling.
         m_world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         m_world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;

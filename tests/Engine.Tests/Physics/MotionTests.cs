@@ -146,4 +146,38 @@ public class MotionTests
         Assert.Equal(a, b);
         Assert.NotEqual(a, Run(43));
     }
+
+    [Fact]
+    public void Bodies_kept_awake_on_scenery_step_without_allocating_yet_a_fast_ball_still_stops_at_a_wall()
+    {
+        // The solver's continuous pass would test each of these contacts every step, building vertex arrays.
+        using var scene = NewScene(gravityY: -100);
+        Box(scene, new Vector2(0, -1), new Vector2(60, 2), "floor");
+        Box(scene, new Vector2(31, 10), new Vector2(2, 20), "wall");
+        var bodies = new List<Rigidbody2D>();
+        for (int i = 0; i < 6; i++)
+        {
+            var rb = i % 2 == 0 ? Ball(scene, new Vector2(-20 + i * 6, 2 + i), radius: 1f + i * 0.2f) : Body(Box(scene, new Vector2(-20 + i * 6, 2 + i), new Vector2(2, 1.5f)));
+            rb.SleepingAllowed = false;
+            if (i == 2) rb.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+            bodies.Add(rb);
+        }
+        var bullet = Ball(scene, new Vector2(20, 30), radius: 0.25f, name: "bullet");
+        bullet.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        bullet.GravityScale = 0;
+        Steps(scene, 150);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) scene.Physics.Step(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(bodies, rb => Assert.False(rb.IsSleeping()));
+
+        // Straight at the wall at the speed limit: 20 units a step against a 2-unit wall.
+        bullet.Position = new Vector2(0, 30);
+        bullet.Velocity = new Vector2(1000f, -700f);
+        var log = bullet.GameObject.AddComponent<ContactLog>();
+        Steps(scene, 4);
+        Assert.True(bullet.Position.X < 30f, $"passed the wall to {bullet.Position.X}");
+        Assert.EndsWith(":CollisionEnter:wall", log.Lines[0]);
+    }
 }
