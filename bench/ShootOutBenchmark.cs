@@ -24,6 +24,7 @@ internal static class ShootOutBenchmark
         if (Program.IntOption(args, "--hold", 50) is not int hold) return 2; // frames; 50 swishes from the shoot-out line
         var store = new KeyValueStore();
         store.SetInt("PrivacyOk", 1); // consent given, so no privacy panel covers the court
+        store.SetInt("currentPurchaseCount", 100); // every ball bought: no unlock offer ends the run after a game's coins
         var scene = MainScene.Build(1, s => s.SetService(store));
         for (int i = 0; i < 120; i++) Tick(scene);
         Tap(scene, "btn_start");

@@ -20,6 +20,10 @@ sealed class WorldRenderer : IDisposable
     /// <summary>Used until the scene has a camera with its own background colour.</summary>
     public static readonly EngineColor DefaultBackground = EngineColor.FromBytes(0x1E, 0x3A, 0x5F);
 
+    /// <summary>What every particle is drawn with. Held here: asking the factory builds its key string, and
+    /// asking per emitter per frame was most of the window's garbage in a shoot-out.</summary>
+    internal static readonly Texture2D ParticleTexture = TextureFactory.Disc(64);
+
     readonly TextureCache m_textures;
     readonly FontMetrics m_font;
     readonly uint m_fontTexture;
@@ -218,7 +222,7 @@ sealed class WorldRenderer : IDisposable
         if (n == 0) return;
         var tint = registry.TintFor(emitter);
         var particles = emitter.Particles;
-        m_batch.Use(DrawMode.Quads, TextureId(TextureFactory.Disc(64)));
+        m_batch.Use(DrawMode.Quads, TextureId(ParticleTexture));
         const float Deg = MathF.PI / 180f;
         for (int i = 0; i < n; i++)
         {

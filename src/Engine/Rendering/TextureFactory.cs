@@ -6,8 +6,9 @@ namespace Quenzo.Engine.Rendering;
 
 /// <summary>
 /// The game's textures, drawn in code. Each is made on first request and cached by a name built from its
-/// parameters for the rest of the process, so asking again is cheap and returns the same texture; callers must
-/// not change the pixels of a cached texture. Shapes and icons are white (the renderer's colour tints them)
+/// parameters for the rest of the process, so asking again returns the same texture without drawing it; callers
+/// must not change the pixels of a cached texture. Each request still builds that name (garbage): code that runs
+/// every frame holds on to the texture instead of asking again. Shapes and icons are white (the renderer's colour tints them)
 /// with antialiased edges, and their transparent pixels keep the white colour so filtering leaves no dark fringe.
 /// </summary>
 public static partial class TextureFactory

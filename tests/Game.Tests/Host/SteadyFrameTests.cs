@@ -1,5 +1,8 @@
+using System.Numerics;
 using Quenzo.Desktop;
+using Quenzo.Engine.Rendering;
 using Quenzo.Engine.UI;
+using Quenzo.Game.Tests.Basketball;
 
 namespace Quenzo.Game.Tests.Host;
 
@@ -106,6 +109,112 @@ public class SteadyFrameTests
             Assert.Equal((0L, 0), Steady(f, metrics, measurer, 240));
         }
         finally { Text.Measurer = headless; }
+    }
+
+    sealed class NullUploader : ITextureUploader
+    {
+        uint m_next = 1;
+        public uint Upload(Texture2D t) => m_next++;
+        public void Update(uint id, Texture2D t) { }
+        public void SetSmooth(uint id, Texture2D t, bool smooth) { }
+        public void Unload(uint id) { }
+    }
+
+    /// <summary>What was seen while reading the world: the kinds of renderer the shoot-out's effects draw with.</summary>
+    struct WorldSeen { public int Particles, TextGlyphs, TrailPoints; }
+
+    /// <summary>What the window's world pass reads of a frame, less the drawing: draw lists, tints, textures
+    /// through the cache, and each renderer's geometry.</summary>
+    static float ReadWorld(Engine.Scene scene, TextureCache textures, FontMetrics font, List<Renderer> list, ref WorldSeen seen)
+    {
+        float sink = 0f;
+        var registry = RenderRegistry.For(scene);
+        var cameras = registry.CamerasByDepth;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            registry.CollectDrawList(cameras[c], list);
+            var t = cameras[c].Transform;
+            sink += (t.Right + t.Up + t.Forward).X;
+            foreach (var r in list)
+            {
+                sink += registry.TintFor(r).A;
+                switch (r)
+                {
+                    case SpriteRenderer s:
+                        s.GetWorldCorners(corners);
+                        s.GetUvs(out var bl, out _);
+                        sink += corners[2].X + bl.X + textures.Get(s.Texture) + s.Color.A;
+                        break;
+                    case TextMesh text:
+                        var chars = text.Text.AsSpan();
+                        sink += font.AtlasWidth(chars) + text.GetBlockOrigin(new Vector2(1f, text.LineHeight)).X
+                              + text.GetLineOffset(1f, 2f) + text.Transform.LocalToWorldMatrix.M41 + text.Color.A;
+                        foreach (char ch in chars) sink += font[font.IndexOf(ch)].Advance;
+                        seen.TextGlyphs += chars.Length;
+                        break;
+                    case ParticleEmitter p:
+                        sink += textures.Get(WorldRenderer.ParticleTexture);
+                        var particles = p.Particles;
+                        for (int i = 0; i < particles.Length; i++)
+                            sink += p.GetWorldPosition(i).X + particles[i].Size + particles[i].Rotation + particles[i].Color.A;
+                        seen.Particles += particles.Length;
+                        break;
+                    case TrailRenderer trail:
+                        for (int i = 0; i < trail.PointCount; i++)
+                        {
+                            float age = trail.GetPointAge(i);
+                            sink += trail.GetPoint(i).X + trail.WidthAt(age) + trail.ColorAt(age).A;
+                        }
+                        seen.TrailPoints += trail.PointCount;
+                        break;
+                    case MeshRenderer m:
+                        sink += m.Color.A + m.Emission.R + m.Transform.LocalToWorldMatrix.M11;
+                        break;
+                }
+            }
+            list.Clear();
+        }
+        foreach (var light in registry.Lights) sink += light.Direction.X;
+        textures.EndFrame();
+        return sink;
+    }
+
+    [Fact]
+    public void A_shoot_out_s_world_reads_allocate_nothing_while_balls_fly_and_makes_burst()
+    {
+        using var f = new GameFixture();
+        var player = new ShootOutPlayer(f);
+        player.EnterMode(1);
+        using var textures = new TextureCache(new NullUploader());
+        var font = WindowLikeMetrics();
+        var list = new List<Renderer>(256);
+        var seen = new WorldSeen();
+        float sink = 0f;
+        long bytes = 0;
+        // The game itself may allocate (the physics does while balls fly); only the reads are counted.
+        void Shots(int count, bool measured)
+        {
+            for (int s = 0; s < count; s++)
+            {
+                f.Host.PointerDown(GameFixture.PlayPoint);
+                for (int i = 0; i < 120; i++)
+                {
+                    if (i == 50) f.Host.PointerUp(GameFixture.PlayPoint); // the benchmark's scoring hold
+                    f.Host.Step();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    sink += ReadWorld(f.Scene, textures, font, list, ref seen);
+                    if (measured) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            }
+        }
+        Shots(3, false); // the first basket starts the clock; textures upload on first sight
+        seen = default;
+        Shots(6, true);
+        Assert.True(sink != 0f);
+        Assert.True(seen.Particles > 0 && seen.TextGlyphs > 0 && seen.TrailPoints > 0,
+            $"{seen.Particles} particles, {seen.TextGlyphs} glyphs, {seen.TrailPoints} trail points");
+        Assert.Equal(0L, bytes);
     }
 
     [Fact]
