@@ -31,10 +31,7 @@ internal static class ShootOutBenchmark
         for (int i = 0; i < 10; i++) Tick(scene);
         Tap(scene, "btn_mode_next");
         for (int i = 0; i < 60; i++) Tick(scene);
-        var game = GameScene.instance!;
-        var mode = (ShootOutMode)game.m_scriptGamesceneInstance!;
-        // Keep the gift unlock, which follows a game once the coins reach a price, out of the measured loop.
-        for (int i = 0; i < game.m_listPrices.Count; i++) game.m_listPrices[i] = int.MaxValue;
+        var mode = (ShootOutMode)GameScene.instance!.m_scriptGamesceneInstance!;
 
         long bytes = 0, frames = 0;
         double ms = 0;
