@@ -11,6 +11,12 @@ public static partial class TextureFactory
     public static Texture2D Icon(IconKind kind, int size = 128)
     {
         size = CheckSize(size, "icon");
+        if (TryQuick((int)kind, size, 0, out var quick)) return quick;
+        return StoreQuick((int)kind, size, 0, MakeIcon(kind, size));
+    }
+
+    static Texture2D MakeIcon(IconKind kind, int size)
+    {
         var key = Key("icon", kind, size);
         if (TryGet(key, out var t)) return t;
         Func<Vector2, float> shape = kind switch

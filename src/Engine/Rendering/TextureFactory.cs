@@ -7,8 +7,8 @@ namespace Quenzo.Engine.Rendering;
 /// <summary>
 /// The game's textures, drawn in code. Each is made on first request and cached by a name built from its
 /// parameters for the rest of the process, so asking again returns the same texture without drawing it; callers
-/// must not change the pixels of a cached texture. Each request still builds that name (garbage): code that runs
-/// every frame holds on to the texture instead of asking again. Shapes and icons are white (the renderer's colour tints them)
+/// must not change the pixels of a cached texture. Discs, rings, triangles, soft shadows and icons are found again
+/// without allocating; the other kinds build their name on each request, so per-frame code holds those. Shapes and icons are white (the renderer's colour tints them)
 /// with antialiased edges, and their transparent pixels keep the white colour so filtering leaves no dark fringe.
 /// </summary>
 public static partial class TextureFactory
@@ -17,7 +17,11 @@ public static partial class TextureFactory
     public const int MaxSize = 2048;
 
     static readonly Dictionary<string, Texture2D> s_cache = new(StringComparer.Ordinal);
+    // The shapes and icons renderers ask for, found again without building their names.
+    static readonly Dictionary<(int Kind, int Size, int Extra), Texture2D> s_quick = new();
     static readonly object s_lock = new();
+
+    const int QuickDisc = -1, QuickRing = -2, QuickTriangle = -3, QuickShadow = -4; // icons use their kind (0 up)
 
     /// <summary>How many textures have been made so far in this process.</summary>
     public static int CachedCount { get { lock (s_lock) return s_cache.Count; } }
@@ -211,9 +215,10 @@ public static partial class TextureFactory
     public static Texture2D Disc(int size = 128)
     {
         size = CheckSize(size, "disc");
+        if (TryQuick(QuickDisc, size, 0, out var t)) return t;
         var key = Key("disc", size);
-        if (TryGet(key, out var t)) return t;
-        return Store(Shape(key, size, static p => Sdf.Circle(p, Vector2.Zero, 1f)));
+        if (!TryGet(key, out t)) t = Store(Shape(key, size, static p => Sdf.Circle(p, Vector2.Zero, 1f)));
+        return StoreQuick(QuickDisc, size, 0, t);
     }
 
     /// <summary>A white band between the edge and <paramref name="thickness"/> of the radius inwards.</summary>
@@ -221,19 +226,25 @@ public static partial class TextureFactory
     {
         size = CheckSize(size, "ring");
         thickness = Math.Clamp(float.IsNaN(thickness) ? 0.2f : MathF.Round(thickness * 40f) / 40f, 0.025f, 1f);
+        int steps = (int)MathF.Round(thickness * 40f);
+        if (TryQuick(QuickRing, size, steps, out var t)) return t;
         var key = Key("ring", size, F(thickness));
-        if (TryGet(key, out var t)) return t;
-        float mid = 1f - thickness * 0.5f, halfWidth = thickness * 0.5f;
-        return Store(Shape(key, size, p => Sdf.Ring(p, Vector2.Zero, mid, halfWidth)));
+        if (!TryGet(key, out t))
+        {
+            float mid = 1f - thickness * 0.5f, halfWidth = thickness * 0.5f;
+            t = Store(Shape(key, size, p => Sdf.Ring(p, Vector2.Zero, mid, halfWidth)));
+        }
+        return StoreQuick(QuickRing, size, steps, t);
     }
 
     /// <summary>A white triangle, apex at the top centre, base along the bottom edge.</summary>
     public static Texture2D Triangle(int size = 128)
     {
         size = CheckSize(size, "triangle");
+        if (TryQuick(QuickTriangle, size, 0, out var t)) return t;
         var key = Key("triangle", size);
-        if (TryGet(key, out var t)) return t;
-        return Store(Shape(key, size, static p => Sdf.Polygon(p, s_triangle)));
+        if (!TryGet(key, out t)) t = Store(Shape(key, size, static p => Sdf.Polygon(p, s_triangle)));
+        return StoreQuick(QuickTriangle, size, 0, t);
     }
 
     static readonly Vector2[] s_triangle = [new(0f, 1f), new(1f, -1f), new(-1f, -1f)];
@@ -242,6 +253,12 @@ public static partial class TextureFactory
     public static Texture2D SoftShadow(int size = 128)
     {
         size = CheckSize(size, "soft shadow");
+        if (TryQuick(QuickShadow, size, 0, out var quick)) return quick;
+        return StoreQuick(QuickShadow, size, 0, MakeSoftShadow(size));
+    }
+
+    static Texture2D MakeSoftShadow(int size)
+    {
         var key = Key("shadow", size);
         if (TryGet(key, out var t)) return t;
         t = new Texture2D(key, size, size);
@@ -291,6 +308,17 @@ public static partial class TextureFactory
     static bool TryGet(string key, out Texture2D texture)
     {
         lock (s_lock) return s_cache.TryGetValue(key, out texture!);
+    }
+
+    static bool TryQuick(int kind, int size, int extra, out Texture2D texture)
+    {
+        lock (s_lock) return s_quick.TryGetValue((kind, size, extra), out texture!);
+    }
+
+    static Texture2D StoreQuick(int kind, int size, int extra, Texture2D texture)
+    {
+        lock (s_lock) s_quick[(kind, size, extra)] = texture;
+        return texture;
     }
 
     // Two threads may race to make the same texture; the first stored wins so everyone shares one.

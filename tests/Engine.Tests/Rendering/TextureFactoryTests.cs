@@ -155,6 +155,27 @@ public class TextureFactoryTests
     }
 
     [Fact]
+    public void Shapes_and_icons_are_found_again_without_allocating()
+    {
+        var disc = TextureFactory.Disc(48);
+        var ring = TextureFactory.Ring(48, 0.3f);
+        var icon = TextureFactory.Icon(IconKind.Coin, 48);
+        var tri = TextureFactory.Triangle(48);
+        var shadow = TextureFactory.SoftShadow(48);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Same(disc, TextureFactory.Disc(48));
+            Assert.Same(ring, TextureFactory.Ring(48, 0.3f));
+            Assert.Same(icon, TextureFactory.Icon(IconKind.Coin, 48));
+            Assert.Same(tri, TextureFactory.Triangle(48));
+            Assert.Same(shadow, TextureFactory.SoftShadow(48));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(disc, TextureFactory.Find(disc.Name)); // still one texture under its name
+    }
+
+    [Fact]
     public void Unusable_sizes_are_logged_and_clamped()
     {
         using var scene = new Engine.Scene();
