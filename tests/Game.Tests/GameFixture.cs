@@ -22,7 +22,7 @@ public sealed class GameFixture : IDisposable
         Platform = new HeadlessPlatformServices(isDevelopmentBuild: development);
         var scene = MainScene.Build(randomSeed, s => s.SetService(Store));
         scene.SetService<IPlatformServices>(Platform);
-        Host = new TestHost(scene) { NameResolver = Locate };
+        Host = new TestHost(scene);
         Host.Step(); // Start runs before the first frame
     }
 
@@ -32,13 +32,6 @@ public sealed class GameFixture : IDisposable
     public EngineScene Scene => Host.Scene;
     public GameScene Game => GameScene.instance ?? throw new InvalidOperationException("no controller");
 
-    static Vector2? Locate(EngineScene scene, string name)
-    {
-        var es = scene.GetService<EventSystem>();
-        var go = es?.FindActiveUiObject(name);
-        var rect = go?.GetComponent<RectTransform>();
-        return rect == null ? null : es!.ScreenCenterOf(rect);
-    }
 
     /// <summary>Log lines equal to <paramref name="line"/> (Count matches substrings).</summary>
     public int Lines(string line) => Host.Log.Entries.Count(e => e.Message == line);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quenzo.Engine.Diagnostics;
+using Quenzo.Engine.Hosting;
 
 namespace Quenzo.Engine.Testing;
 
@@ -19,9 +20,6 @@ public sealed class TestHost : IDisposable
     public LogCapture Log => Scene.Log;
     public InputState Input => Scene.Input;
     public int Frame => Scene.Clock.FrameCount;
-
-    /// <summary>Finds the centre of an active UI object by name on the virtual screen (set by the UI layer).</summary>
-    public Func<Scene, string, Vector2?>? NameResolver { get; set; }
 
     /// <summary>Swaps in another scene (what a scene load does), disposing the old one.</summary>
     public void Replace(Scene next)
@@ -77,7 +75,7 @@ public sealed class TestHost : IDisposable
 
     public Vector2 Locate(string uiName)
     {
-        var p = NameResolver?.Invoke(Scene, uiName);
+        var p = Scene.GetService<IUiLocator>()?.CenterOf(uiName);
         return p ?? throw new InvalidOperationException("no active UI object named " + uiName);
     }
 

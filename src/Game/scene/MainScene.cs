@@ -33,7 +33,7 @@ public static partial class MainScene
     static void BuildInto(EngineScene scene)
     {
         var clips = GameClips.Make();
-        var camera = BuildCamera(scene);
+        BuildCamera(scene);
         var backdrop = BuildBackdrop(scene);
         RegisterTemplates(scene);
 
@@ -85,10 +85,9 @@ public static partial class MainScene
         clips.AssignTo(controller);
 
         BuildUi(scene, controller, gameMgr, clips);
-        ShootOuts.Configure(scene, controller, (FDShootOut)modes[1], (FD3ptShootOut)modes[3]);
+        ShootOuts.Configure(scene, (FDShootOut)modes[1], (FD3ptShootOut)modes[3]);
         Court.Build(scene, controller, backdrop);
         ShotEffects.Build(scene);
-        _ = camera;
     }
 
     /// <summary>The price of the next item by purchase count; the last one repeats.</summary>

@@ -25,12 +25,11 @@ public static class ShootOuts
     /// <summary>Both shooters and the hoop in a portrait view, the floor just above the mode buttons.</summary>
     public static readonly CameraStats Camera = new(new Vector3(84f, -24f, -254f), Vector3.Zero, 120f, 0.3f, 1000f);
 
-    public static void Configure(EngineScene scene, GameScene controller, FDShootOut shootOut, FD3ptShootOut threePoint)
+    public static void Configure(EngineScene scene, FDShootOut shootOut, FD3ptShootOut threePoint)
     {
         var canvas = UiBuilder.Canvas("ShootOutUI", 5);
         Setup(scene, canvas.Transform, shootOut, ShootOutSpawn, Court.ArenaSet, "FIRST BASKET STARTS THE CLOCK");
         Setup(scene, canvas.Transform, threePoint, ThreePointSpawn, Court.StreetSet, "3-POINT RANGE: SCORE TO START");
-        _ = controller;
     }
 
     static void Setup(EngineScene scene, Transform ui, ShootOutMode mode, Vector3 spawn, int court, string banner)
