@@ -1,5 +1,6 @@
 using Quenzo.Engine;
 using Quenzo.Engine.Audio;
+using Quenzo.Engine.UI;
 using EngineScene = Quenzo.Engine.Scene;
 
 namespace Quenzo.Game.Shell;
@@ -32,6 +33,17 @@ public sealed class ModeContext
     /// <summary>The entry being built and its object (set by the main scene before each builder runs).</summary>
     public ModeEntry Entry { get; internal set; } = null!;
     public GameObject ModeObject { get; internal set; } = null!;
+
+    /// <summary>
+    /// A full-screen group for the HUD of the mode being built, on the modes' canvas. It is shown exactly while
+    /// the mode's object is active, so a mode's labels never outlive it on another mode's screen.
+    /// </summary>
+    public RectTransform UiGroup()
+    {
+        var group = UiBuilder.Stretch(Ui, Entry.GameName + " UI");
+        ModeObject.AddComponent<ShownWith>().m_objects.Add(group.GameObject);
+        return group;
+    }
 
     /// <summary>A piece shared by a family's modes, made by the first mode that asks for it.</summary>
     public T Shared<T>(Func<ModeContext, T> make) where T : class

@@ -35,11 +35,11 @@ public static class ShootOutScene
     {
         BasketballStage.Of(ctx);
         var mode = ctx.ModeObject.AddComponent<T>();
-        Setup(ctx.Scene, ctx.Ui, mode, ctx.Entry.GameName, spawn, court, banner);
+        Setup(ctx.Scene, ctx.UiGroup(), mode, spawn, court, banner);
         return mode;
     }
 
-    static void Setup(EngineScene scene, Transform ui, ShootOutMode mode, string name, Vector3 spawn, int court, string banner)
+    static void Setup(EngineScene scene, RectTransform group, ShootOutMode mode, Vector3 spawn, int court, string banner)
     {
         mode.CameraStats = Camera;
         mode.m_courtIndex = court;
@@ -53,7 +53,6 @@ public static class ShootOutScene
         mode.m_spawnPoint = spawnPoint;
         mode.m_ballContainer = Rack(scene, mode.Transform, spawn);
 
-        var group = UiBuilder.Stretch(ui, name + " UI");
         BuildTimerBar(group.Transform, mode, banner);
         var timesUp = UiBuilder.Label(group.Transform, "TimesUp", "TIMES UP!", 190, Palette.Red, UiAnchor.Center, new Vector2(0, 430), new Vector2(1400, 240));
         timesUp.Bold = true;
