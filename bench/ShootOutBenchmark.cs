@@ -22,7 +22,7 @@ internal static class ShootOutBenchmark
     public static int Run(string[] args)
     {
         if (Program.IntOption(args, "--games", 3) is not int games) return 2;
-        if (Program.IntOption(args, "--hold", 50) is not int hold) return 2; // frames; 50 swishes from the shoot-out line
+        if (Program.IntOption(args, "--hold", 55) is not int hold) return 2; // frames; 55 swishes from the shoot-out line
         var store = new KeyValueStore();
         store.SetInt("PrivacyOk", 1); // consent given, so no privacy panel covers the court
         store.SetInt("currentPurchaseCount", 100); // every ball bought: no unlock offer ends the run after a game's coins

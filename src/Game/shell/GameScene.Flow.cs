@@ -13,9 +13,16 @@ public sealed partial class GameScene
 {
     // ---- scoring ----
 
-    /// <summary>A make reported by a ball, bottle or character. <paramref name="p_initialScore"/> has no effect.</summary>
+    /// <summary>A make reported by a ball, bottle or character. <paramref name="p_initialScore"/> has no effect.
+    /// Once the try has ended (or a panel has taken over the play screen) a make counts for nothing: no points,
+    /// coins, best or level. A shoot-out's buzzer beater still counts: its clock hands the controller back IDLE.</summary>
     public void Score(int score, bool p_initialScore)
     {
+        if (m_eState is GAME_STATE.RESULTS or GAME_STATE.UNLOCK or GAME_STATE.SHOP)
+        {
+            Debug.Log("Score: the try is over (" + m_eState + "); a make of " + score + " counts for nothing");
+            return;
+        }
         m_scoreAdded = score;
         if (IsLevelBased())
         {

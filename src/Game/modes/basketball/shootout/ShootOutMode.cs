@@ -152,34 +152,32 @@ public abstract class ShootOutMode : BasketballMode
 
     // ---- balls ----
 
+    /// <summary>Balls in the pool the shooter takes from.</summary>
+    public const int PoolSize = 5;
+
+    /// <summary>
+    /// Takes the next free ball of the pool and puts it at the spawn point. When all are in play, the last one
+    /// taken ends its flight (a miss, if it was still undecided) and comes back to the shooter's hands: a press
+    /// always charges a ball at the spawn point.
+    /// </summary>
     public void GetNewBall()
     {
         m_ballContainer?.UpdateBall(m_shotCount % 4);
         var pools = ZObjectMgr.Instance;
         SBBall? chosen = null;
-        GameObject? go = null;
-        for (int i = 0; i < 5 && pools != null; i++)
+        for (int i = 0; i < PoolSize && pools != null; i++)
         {
-            go = pools.Spawn(m_perfabBallName);
-            var ball = go?.GetComponent<SBBall>();
+            var ball = pools.Spawn(m_perfabBallName)?.GetComponent<SBBall>();
             if (ball == null) continue;
             chosen = ball;
-            if (ball.m_IsStillAlive) continue;
-            go!.SetActive(true);
-            if (m_spawnPoint != null) go.Transform.Position = m_spawnPoint.Transform.Position;
-            if (ball.Body is { } body)
-            {
-                body.Velocity = Vector2.Zero;
-                body.AngularVelocity = 0f;
-            }
-            ball.m_IsStillAlive = true;
-            break;
+            if (!ball.m_IsStillAlive) break;
         }
         m_curBall = chosen;
         if (chosen == null) return;
-        // Every ball was in play: the last one taken goes back into the shooter's hands.
-        if (!chosen.GameObject.ActiveSelf) chosen.GameObject.SetActive(true);
-        if (chosen.GetComponent<TrailRenderer>() is { } trail) trail.Enabled = false;
+        chosen.EndFlight();
+        var go = chosen.GameObject;
+        go.SetActive(true);
+        if (m_spawnPoint != null) go.Transform.Position = m_spawnPoint.Transform.Position;
         chosen.ResetBall();
         chosen.EnableBall(Game?.GetCurrentSelectedBird() ?? 0);
         if ((Game?.GetScore() ?? 0) > 0) m_shotCount += 1;
