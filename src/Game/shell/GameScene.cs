@@ -183,7 +183,8 @@ public sealed partial class GameScene : Component
         if (Input.GetKeyDown(KeyCode.Escape)) HandleBack();
         HandlePlayKeys();
         m_currentAdsTime -= Time.DeltaTime;
-        m_scriptGamesceneInstance?.Gamescene_Update();
+        // An unloaded mode (its object put away by the title, the shop or a mode change) runs nothing.
+        if (m_scriptGamesceneInstance is { } mode && mode.GameObject.ActiveSelf) mode.Gamescene_Update();
     }
 
     /// <summary>Back key: the cross-promotion panel, then the shop, then the title screen, then quit.</summary>

@@ -85,6 +85,8 @@ public abstract class ShootOutMode : BasketballMode
         }
 
         InitializeTimerBar();
+        // A game left before its scoreboard was continued leaves nothing behind.
+        m_scoreBoard?.GameObject.SetActive(false);
         if (m_textTimesUpWarning != null)
         {
             m_textTimesUpWarning.GameObject.SetActive(false);
@@ -135,10 +137,21 @@ public abstract class ShootOutMode : BasketballMode
 
     public override void Gamescene_Die() { }
 
+    /// <summary>Leaving the shoot-out (title, shop, another mode) stops its clock: nothing of it runs or shows until
+    /// the next set-up starts a fresh game.</summary>
     public override void Gamescene_Unloadlevel()
     {
         if (m_textTimesUpWarning != null) Tweens.Cancel(m_textTimesUpWarning.GameObject);
+        if (m_objTimerBar != null) Tweens.Cancel(m_objTimerBar);
         Tweens.Cancel(GameObject);
+        m_isGameStarted = false;
+        m_eState = FDShootOut_State.RESULTS;
+        if (m_curBall != null)
+        {
+            m_curBall.ResetBall();
+            m_curBall.GameObject.SetActive(false);
+            m_curBall = null;
+        }
         Audio?.StopSFX(m_audioCountdown);
         Audio?.StopSFX(m_audioBgm);
         Audio?.StopSFX(m_audioBuzzer);

@@ -1,0 +1,70 @@
+using Quenzo.Game.Modes.Basketball.ShootOut;
+using Quenzo.Game.Shell;
+using Xunit;
+
+namespace Quenzo.Game.Tests.Modes.Basketball.ShootOut;
+
+/// <summary>The shoot-out's clock once the game is left for the shop or the title.</summary>
+public class ShootOutClockTests(HoldMap map) : IClassFixture<HoldMap>
+{
+    (GameFixture game, ShootOutMode mode) StartedGame()
+    {
+        var game = new GameFixture();
+        var player = new ShootOutPlayer(game);
+        var mode = player.EnterMode("shoot_out");
+        Assert.True(player.Shoot(map.ByMode["shoot_out"].hold));
+        Assert.True(mode.m_isGameStarted);
+        return (game, mode);
+    }
+
+    [Fact]
+    public void In_the_shop_the_clock_stops_and_closing_it_starts_a_fresh_game()
+    {
+        var (game, mode) = StartedGame();
+        using var _ = game;
+        game.Host.Tap("btn_shop");
+        game.Host.StepSeconds(40f);
+        Assert.Equal(GAME_STATE.SHOP, game.Game.m_eState);
+        Assert.False(mode.m_isGameStarted);
+        Assert.False(mode.m_textTimesUpWarning!.GameObject.ActiveInHierarchy);
+        Assert.False(mode.m_scoreBoard!.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(ZAudioMgr.Instance!.m_listAudioSource, s => s.IsPlaying && s.Clip == mode.m_audioCountdown);
+
+        game.Host.Tap("btn_shop_close");
+        game.Host.Step(5);
+        Assert.Equal(GAME_STATE.IDLE, game.Game.m_eState);
+        Assert.Equal(ShootOutMode.GameSeconds, mode.m_timerVal);
+        Assert.False(mode.m_isGameStarted);
+        Assert.False(mode.m_scoreBoard.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, game.Game.m_currentScore);
+        Assert.NotNull(mode.m_curBall);
+    }
+
+    [Fact]
+    public void On_the_title_no_times_up_or_scoreboard_shows()
+    {
+        var (game, mode) = StartedGame();
+        using var _ = game;
+        game.Host.Tap("btn_home");
+        game.Host.StepSeconds(40f);
+        Assert.True(game.Game.m_objTitleGroup!.ActiveInHierarchy);
+        Assert.False(mode.m_isGameStarted);
+        Assert.NotEqual(FDShootOut_State.IDLE, mode.m_eState);
+        Assert.False(mode.m_textTimesUpWarning!.GameObject.ActiveInHierarchy);
+        Assert.False(mode.m_scoreBoard!.GameObject.ActiveInHierarchy);
+        Assert.False(mode.m_objTimerBar!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_scoreboard_left_on_screen_is_gone_at_the_next_set_up()
+    {
+        var (game, mode) = StartedGame();
+        using var _ = game;
+        game.Host.StepSeconds(ShootOutMode.GameSeconds + 4f);
+        Assert.True(mode.m_scoreBoard!.GameObject.ActiveInHierarchy);
+        game.Game.SetupLevel();
+        game.Host.Step();
+        Assert.False(mode.m_scoreBoard.GameObject.ActiveInHierarchy);
+        Assert.False(mode.m_textTimesUpWarning!.GameObject.ActiveInHierarchy);
+    }
+}
