@@ -14,8 +14,8 @@ public sealed partial class GameScene
 {
     void LoadCoins()
     {
-        m_currentPurchaseCount = Prefs.GetInt("currentPurchaseCount");
-        m_currentHits = Prefs.GetInt("Hit");
+        m_currentPurchaseCount = Prefs.GetInt(SaveKeys.PurchaseCount);
+        m_currentHits = Prefs.GetInt(SaveKeys.Coins);
         WriteCoinLabel();
     }
 
@@ -69,7 +69,7 @@ public sealed partial class GameScene
     public void AddCoins(int index, bool playSound)
     {
         m_currentHits += index;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         WriteCoinLabel();
         Audio?.PlaySFX(m_audioCoin);
         if (index < 6)
@@ -95,7 +95,7 @@ public sealed partial class GameScene
     {
         if (m_currentHits < index) return false;
         m_currentHits -= index;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         m_currentPurchaseCount += 1;
         WriteCoinLabel();
         Audio?.PlaySFX(m_audioCoin);
@@ -186,13 +186,13 @@ public sealed partial class GameScene
 
     public void UseBird(int count)
     {
-        if (Prefs.GetInt("birdbought" + count) <= 0)
+        if (Prefs.GetInt(SaveKeys.ItemOwned(count)) <= 0)
         {
             Debug.Log("Use Not Bought UseBird");
             return;
         }
         m_currentItem = count;
-        Prefs.SetInt("currentBird", count);
+        Prefs.SetInt(SaveKeys.SelectedItem, count);
         PlayButton();
         ZAnalytics.Instance?.SendUseChar(count);
         m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(count);
@@ -214,8 +214,8 @@ public sealed partial class GameScene
     public void BuyBird(int count)
     {
         m_eState = GAME_STATE.SHOP;
-        Prefs.SetInt("birdbought" + count, 1);
-        Prefs.SetInt("currentPurchaseCount", m_currentPurchaseCount);
+        Prefs.SetInt(SaveKeys.ItemOwned(count), 1);
+        Prefs.SetInt(SaveKeys.PurchaseCount, m_currentPurchaseCount);
         Prefs.Save();
         UseBird(count);
         SetCoinBarScale();
@@ -232,12 +232,12 @@ public sealed partial class GameScene
             return false;
         }
         m_currentHits -= price;
-        Prefs.SetInt("Hit", m_currentHits);
-        Prefs.SetInt("birdbought" + count, 1);
-        ZAnalytics.Instance?.SendSpendShopItemEvent("birdbought" + count, price);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
+        Prefs.SetInt(SaveKeys.ItemOwned(count), 1);
+        ZAnalytics.Instance?.SendSpendShopItemEvent(SaveKeys.ItemOwned(count), price);
         ZAnalytics.Instance?.SendCharComplete("char", m_currentPurchaseCount);
         m_currentPurchaseCount += 1;
-        Prefs.SetInt("currentPurchaseCount", m_currentPurchaseCount);
+        Prefs.SetInt(SaveKeys.PurchaseCount, m_currentPurchaseCount);
         Prefs.Save();
         WriteCoinLabel();
         SetCoinBarScale();
@@ -250,7 +250,7 @@ public sealed partial class GameScene
     {
         int owned = 0;
         for (int i = 0; i < m_listShopBirds.Count; i++)
-            if (Prefs.GetInt("birdbought" + i) == 1) owned++;
+            if (Prefs.GetInt(SaveKeys.ItemOwned(i)) == 1) owned++;
         return owned;
     }
 
@@ -264,17 +264,17 @@ public sealed partial class GameScene
             return false;
         }
         m_currentHits -= price;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         return true;
     }
 
     public void BuyBall(int count)
     {
-        string key = "ballbought" + count;
+        string key = SaveKeys.BallBought(count);
         if (m_currentHits >= BallPrice && Prefs.GetInt(key) == 0)
         {
             m_currentHits -= BallPrice;
-            Prefs.SetInt("Hit", m_currentHits);
+            Prefs.SetInt(SaveKeys.Coins, m_currentHits);
             Prefs.SetInt(key, 1);
             ZAnalytics.Instance?.SendSpendShopItemEvent(key, BallPrice);
             ZAnalytics.Instance?.SendCharComplete("ball", m_currentPurchaseCount);
@@ -307,7 +307,7 @@ public sealed partial class GameScene
     {
         m_listItemsToUnlock.Clear();
         for (int i = 0; i < m_listShopBirds.Count; i++)
-            if (Prefs.GetInt("birdbought" + i) <= 0) m_listItemsToUnlock.Add(i);
+            if (Prefs.GetInt(SaveKeys.ItemOwned(i)) <= 0) m_listItemsToUnlock.Add(i);
         int price = GetCurrentShopPrice();
         if (m_listItemsToUnlock.Count == 0 || m_currentHits < price)
         {
