@@ -61,6 +61,8 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     /// <summary>Changed since the last successful save (or load).</summary>
     public bool IsDirty { get; private set; }
     public int Count => m_entries.Count;
+    /// <summary>Files written so far (saves that reached the disk).</summary>
+    public int WriteCount { get; private set; }
 
     /// <summary>Every key with its value (int, float or string), sorted by key, for reports.</summary>
     public IReadOnlyDictionary<string, object> Snapshot()
@@ -146,6 +148,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            WriteCount++;
             IsDirty = false;
             return true;
         }
