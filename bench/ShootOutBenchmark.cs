@@ -27,7 +27,8 @@ internal static class ShootOutBenchmark
         var store = new KeyValueStore(dir);
         store.SetInt("PrivacyOk", 1); // consent given, so no privacy panel covers the court
         store.SetInt("currentPurchaseCount", 100); // every ball bought: no unlock offer ends the run after a game's coins
-        var scene = MainScene.Build(1, s => s.SetService(store));
+        var scene = MainScene.Build(1, s => { s.SetService(store); s.InputProcessed += store.Pump; });
+        store.Clock = () => scene.Clock.FrameCount * 1000L / 60; // the once-a-second rule in game time, as a player sees it
         for (int i = 0; i < 120; i++) Tick(scene);
         Tap(scene, "btn_start");
         for (int i = 0; i < 10; i++) Tick(scene);
@@ -52,6 +53,7 @@ internal static class ShootOutBenchmark
             ms += sw.Elapsed.TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             makes += mode.m_totalShotsMade;
+            store.SaveIfDirty(); // a write still in flight counts for this game
             writes += store.WriteCount - w0;
             for (int i = 0; i < 200; i++) Tick(scene);
             Tap(scene, "btn_continue");
