@@ -145,7 +145,7 @@ public sealed partial class GameScene : Component
         ZPlatformCenterMgr.Instance?.Login();
 
         LoadCoins();
-        m_currentItem = Prefs.GetInt("currentBird");
+        m_currentItem = SavedSelectedItem();
         m_objTitleBall?.GetComponent<SBBall>()?.EnableBall(m_currentItem);
 
         m_currentMode = Prefs.GetInt("Mode");
