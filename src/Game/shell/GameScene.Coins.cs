@@ -6,7 +6,6 @@ using Quenzo.Engine.Storage;
 using Quenzo.Engine.Tweening;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Economy;
-using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Services;
 
 namespace Quenzo.Game.Shell;
@@ -20,8 +19,8 @@ public sealed partial class GameScene
     void LoadCoins()
     {
         // Each purchase grants an item, so the count can never pass the number of items (or prices).
-        m_currentPurchaseCount = SavedInt("currentPurchaseCount", 0, Math.Max(m_listShopBirds.Count, m_listPrices.Count));
-        m_currentHits = SavedInt("Hit", 0, MaxCoins);
+        m_currentPurchaseCount = SavedInt(SaveKeys.PurchaseCount, 0, Math.Max(m_listShopBirds.Count, m_listPrices.Count));
+        m_currentHits = SavedInt(SaveKeys.Coins, 0, MaxCoins);
         WriteCoinLabel();
     }
 
@@ -42,13 +41,13 @@ public sealed partial class GameScene
     /// <summary>The saved selection when it is an item that exists and is owned, else item 0 (always owned).</summary>
     int SavedSelectedItem()
     {
-        int item = Prefs.GetInt("currentBird");
+        int item = Prefs.GetInt(SaveKeys.SelectedItem);
         bool inRange = item >= 0 && (m_listShopBirds.Count == 0 || item < m_listShopBirds.Count);
-        if (inRange && (item == 0 || Prefs.GetInt("birdbought" + item) >= 1)) return item;
+        if (inRange && (item == 0 || Prefs.GetInt(SaveKeys.ItemOwned(item)) >= 1)) return item;
         Debug.LogWarning("save: currentBird " + item.ToString(CultureInfo.InvariantCulture) +
                          (inRange ? " is not owned" : " is not an item") + "; using item 0");
-        Prefs.SetInt("currentBird", 0);
-        Prefs.SetInt("birdbought0", 1);
+        Prefs.SetInt(SaveKeys.SelectedItem, 0);
+        Prefs.SetInt(SaveKeys.ItemOwned(0), 1);
         return 0;
     }
 
@@ -103,7 +102,7 @@ public sealed partial class GameScene
     {
         // Saturates at the purse's limit; a negative gain takes nothing.
         m_currentHits = (int)Math.Clamp((long)m_currentHits + Math.Max(0, index), 0, MaxCoins);
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         WriteCoinLabel();
         Audio?.PlaySFX(m_audioCoin);
         if (index < 6)
@@ -129,7 +128,7 @@ public sealed partial class GameScene
     {
         if (index < 0 || m_currentHits < index) return false;
         m_currentHits -= index;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         if (m_currentPurchaseCount < int.MaxValue) m_currentPurchaseCount += 1;
         WriteCoinLabel();
         Audio?.PlaySFX(m_audioCoin);
@@ -220,16 +219,16 @@ public sealed partial class GameScene
 
     public void UseBird(int count)
     {
-        if (Prefs.GetInt("birdbought" + count) <= 0)
+        if (Prefs.GetInt(SaveKeys.ItemOwned(count)) <= 0)
         {
             Debug.Log("Use Not Bought UseBird");
             return;
         }
         m_currentItem = count;
-        Prefs.SetInt("currentBird", count);
+        Prefs.SetInt(SaveKeys.SelectedItem, count);
         PlayButton();
         ZAnalytics.Instance?.SendUseChar(count);
-        m_objTitleBall?.GetComponent<SBBall>()?.EnableBall(count);
+        m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(count);
         ShopScene.instance?.SelectBird();
         Debug.Log("Use Bought UseBird");
     }
@@ -248,8 +247,8 @@ public sealed partial class GameScene
     public void BuyBird(int count)
     {
         m_eState = GAME_STATE.SHOP;
-        Prefs.SetInt("birdbought" + count, 1);
-        Prefs.SetInt("currentPurchaseCount", m_currentPurchaseCount);
+        Prefs.SetInt(SaveKeys.ItemOwned(count), 1);
+        Prefs.SetInt(SaveKeys.PurchaseCount, m_currentPurchaseCount);
         Prefs.Save();
         UseBird(count);
         SetCoinBarScale();
@@ -266,12 +265,12 @@ public sealed partial class GameScene
             return false;
         }
         m_currentHits -= price;
-        Prefs.SetInt("Hit", m_currentHits);
-        Prefs.SetInt("birdbought" + count, 1);
-        ZAnalytics.Instance?.SendSpendShopItemEvent("birdbought" + count, price);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
+        Prefs.SetInt(SaveKeys.ItemOwned(count), 1);
+        ZAnalytics.Instance?.SendSpendShopItemEvent(SaveKeys.ItemOwned(count), price);
         ZAnalytics.Instance?.SendCharComplete("char", m_currentPurchaseCount);
         if (m_currentPurchaseCount < int.MaxValue) m_currentPurchaseCount += 1;
-        Prefs.SetInt("currentPurchaseCount", m_currentPurchaseCount);
+        Prefs.SetInt(SaveKeys.PurchaseCount, m_currentPurchaseCount);
         Prefs.Save();
         WriteCoinLabel();
         SetCoinBarScale();
@@ -284,7 +283,7 @@ public sealed partial class GameScene
     {
         int owned = 0;
         for (int i = 0; i < m_listShopBirds.Count; i++)
-            if (Prefs.GetInt("birdbought" + i) == 1) owned++;
+            if (Prefs.GetInt(SaveKeys.ItemOwned(i)) == 1) owned++;
         return owned;
     }
 
@@ -298,19 +297,19 @@ public sealed partial class GameScene
             return false;
         }
         m_currentHits -= price;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         return true;
     }
 
     public void BuyBall(int count)
     {
-        string key = "ballbought" + count;
+        string key = SaveKeys.BallBought(count);
         if (m_currentHits >= BallPrice && Prefs.GetInt(key) == 0)
         {
             m_currentHits -= BallPrice;
-            Prefs.SetInt("Hit", m_currentHits);
+            Prefs.SetInt(SaveKeys.Coins, m_currentHits);
             Prefs.SetInt(key, 1);
-            ZAnalytics.Instance?.SendSpendShopItemEvent(key, GetCurrentShopPrice());
+            ZAnalytics.Instance?.SendSpendShopItemEvent(key, BallPrice);
             ZAnalytics.Instance?.SendCharComplete("ball", m_currentPurchaseCount);
             WriteCoinLabel();
             ShopScene.instance?.SetupScene(false);
@@ -341,7 +340,7 @@ public sealed partial class GameScene
     {
         m_listItemsToUnlock.Clear();
         for (int i = 0; i < m_listShopBirds.Count; i++)
-            if (Prefs.GetInt("birdbought" + i) <= 0) m_listItemsToUnlock.Add(i);
+            if (Prefs.GetInt(SaveKeys.ItemOwned(i)) <= 0) m_listItemsToUnlock.Add(i);
         int price = GetCurrentShopPrice();
         if (m_listItemsToUnlock.Count == 0 || m_currentHits < price)
         {

@@ -5,7 +5,6 @@ using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Storage;
 using Quenzo.Engine.Tweening;
 using Quenzo.Game.Economy;
-using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Services;
 
 namespace Quenzo.Game.Shell;
@@ -26,9 +25,9 @@ public sealed partial class GameScene
         else
         {
             m_currentScore += score;
-            Debug.LogWarning("Endless Current Score : " + m_currentScore);
+            Debug.Log("Endless Current Score : " + m_currentScore);
         }
-        Debug.LogWarning("Current Score : " + m_currentScore);
+        Debug.Log("Current Score : " + m_currentScore);
 
         ShowScore(m_currentScore);
         m_currentLevel = m_currentScore;
@@ -44,7 +43,7 @@ public sealed partial class GameScene
         }
         else Audio?.PlaySFXVolume(m_audioScore, 0.5f);
 
-        CourtManager.Instance?.AnimateCrowd(0.1f);
+        m_crowd?.AnimateCrowd(0.1f);
         if (m_textScore != null)
         {
             var label = m_textScore.GameObject;
@@ -58,7 +57,7 @@ public sealed partial class GameScene
 
     Action? m_resetCrowdAnim; // one delegate for every score's wait
 
-    void ResetCrowdAnim() => CourtManager.Instance?.AnimateCrowd(1f);
+    void ResetCrowdAnim() => m_crowd?.AnimateCrowd(1f);
 
     public void ShowScore(int p_score)
     {
@@ -103,7 +102,7 @@ public sealed partial class GameScene
         ZCameraMgr.instance?.DoShake();
 
         m_eState = GAME_STATE.RESULTS;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         WriteCoinLabel();
 
         ZAnalytics.Instance?.SendEarnCoinsEvent("mode" + m_currentMode, m_currentLevel - m_currentScore);
@@ -192,9 +191,9 @@ public sealed partial class GameScene
     public void ShowResultsScreen()
     {
         PostScoreToLeaderboards();
-        int kinds = m_prefabBall?.GetComponent<SBBall>()?.m_listOfBallTypes.Count ?? 0;
+        int kinds = m_prefabBall?.GetComponent<IItemDisplay>()?.ItemCount ?? 0;
         int price = GetCurrentShopPrice();
-        if (m_currentHits >= price && Prefs.GetInt("currentPurchaseCount") < kinds - 1)
+        if (m_currentHits >= price && Prefs.GetInt(SaveKeys.PurchaseCount) < kinds - 1)
         {
             Audio?.PlaySFX(m_audioReward);
             Show(m_objectReadyUnlock, true);
@@ -315,7 +314,7 @@ public sealed partial class GameScene
 
         RefreshMode();
         ZAnalytics.Instance?.SendModesButton();
-        Prefs.SetInt("Mode", m_currentMode);
+        Prefs.SetInt(SaveKeys.Mode, m_currentMode);
         ResetModeText();
 
         m_scriptGamesceneInstance?.Gamescene_Unloadlevel();
@@ -323,7 +322,6 @@ public sealed partial class GameScene
         m_scriptGamesceneInstance.Gamescene_Setuplevel(false);
         SetText(m_textModes, m_scriptGamesceneInstance.GameName);
 
-        if (FDShootyBasket.instance is { } shooty) shooty.m_hasChanged = true;
         PlayButton();
         SetupLevel();
     }

@@ -6,7 +6,6 @@ using Quenzo.Engine.Storage;
 using Quenzo.Engine.Tweening;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Economy;
-using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Services;
 
 namespace Quenzo.Game.Shell;
@@ -80,6 +79,8 @@ public sealed partial class GameScene : Component
     public List<GameObject> m_listBirds = new();
     public List<ShopBird> m_listShopBirds = new();
     public List<GameObject> m_listOfButtons = new();
+    /// <summary>The audience that cheers a score, where the scene has one.</summary>
+    public ICrowd? m_crowd;
 
     // The scale the coin bar's height is authored for.
     const float CoinBarHeightScale = 5.38f;
@@ -100,16 +101,16 @@ public sealed partial class GameScene : Component
         instance = this;
         Application.TargetFrameRate = 60;
 
-        if (!Prefs.HasKey("Hit")) Prefs.SetInt("Hit", 0);
-        if (!Prefs.HasKey("Mode")) Prefs.SetInt("Mode", 0);
-        Prefs.SetInt("Mode", 0); // a launch always starts in mode 0
-        if (!Prefs.HasKey("currentBird")) Prefs.SetInt("currentBird", 0);
-        Debug.Log("CurBird: " + Prefs.GetInt("currentBird"));
-        foreach (var key in s_zeroKeys)
+        if (!Prefs.HasKey(SaveKeys.Coins)) Prefs.SetInt(SaveKeys.Coins, 0);
+        if (!Prefs.HasKey(SaveKeys.Mode)) Prefs.SetInt(SaveKeys.Mode, 0);
+        Prefs.SetInt(SaveKeys.Mode, 0); // a launch always starts in mode 0
+        if (!Prefs.HasKey(SaveKeys.SelectedItem)) Prefs.SetInt(SaveKeys.SelectedItem, 0);
+        Debug.Log("CurBird: " + Prefs.GetInt(SaveKeys.SelectedItem));
+        foreach (var key in SaveKeys.ZeroDefaults)
             if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
-        for (int i = 0; i <= 32; i++)
+        for (int i = 0; i <= SaveKeys.LastItemFlag; i++)
         {
-            string key = "birdbought" + i;
+            string key = SaveKeys.ItemOwned(i);
             if (!Prefs.HasKey(key)) Prefs.SetInt(key, i == 0 ? 1 : 0);
         }
         Prefs.Save();
@@ -119,12 +120,6 @@ public sealed partial class GameScene : Component
         if (ZPlatformCenterMgr.Instance is { } platform) platform.Enabled = true;
         if (ZNotificationMgr.Instance is { } notes) notes.Enabled = true;
     }
-
-    static readonly string[] s_zeroKeys =
-    [
-        "currentPurchaseCount", "attempts", "achievement_onetries", "achievement_level", "achievement_level_count",
-        "currentUnlockedBird",
-    ];
 
     protected override void Start()
     {
@@ -136,19 +131,19 @@ public sealed partial class GameScene : Component
             if (m_prefabShadow != null) pools.AddNewObject(m_prefabShadow, 5, "");
         }
 
-        if (!Prefs.HasKey("Level")) Prefs.SetInt("Level", 1);
+        if (!Prefs.HasKey(SaveKeys.Level)) Prefs.SetInt(SaveKeys.Level, 1);
         ZAdsMgr.Instance?.ShowBanner(BANNER_TYPE.BOTTOM_BANNER);
 
         for (int i = 0; i < m_listModes.Count; i++)
-            if (!Prefs.HasKey("Attempts" + i)) Prefs.SetInt("Attempts" + i, 0);
+            if (!Prefs.HasKey(SaveKeys.ModeAttempts(i))) Prefs.SetInt(SaveKeys.ModeAttempts(i), 0);
         Application.TargetFrameRate = 60;
         ZPlatformCenterMgr.Instance?.Login();
 
         LoadCoins();
         m_currentItem = SavedSelectedItem();
-        m_objTitleBall?.GetComponent<SBBall>()?.EnableBall(m_currentItem);
+        m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(m_currentItem);
 
-        m_currentMode = Prefs.GetInt("Mode");
+        m_currentMode = Prefs.GetInt(SaveKeys.Mode);
         if (m_currentMode < 0 || m_currentMode >= m_listGamesceneInstance.Count) m_currentMode = 0;
         m_scriptGamesceneInstance = m_listGamesceneInstance.Count > 0 ? m_listGamesceneInstance[m_currentMode] : null;
         var mode = m_scriptGamesceneInstance;
@@ -180,6 +175,7 @@ public sealed partial class GameScene : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) HandleBack();
+        HandlePlayKeys();
         m_currentAdsTime -= Time.DeltaTime;
         m_scriptGamesceneInstance?.Gamescene_Update();
     }
@@ -194,19 +190,63 @@ public sealed partial class GameScene : Component
             return;
         }
         var shop = ShopScene.instance;
-        if (shop == null)
+        if (shop != null && shop.GameObject.ActiveInHierarchy)
         {
-            if (m_objTitleGroup != null && !m_objTitleGroup.ActiveInHierarchy) ShowTitleScreen();
-            else if (m_objTitleGroup != null) Application.Quit();
+            shop.Back();
             return;
         }
-        if (shop.GameObject.ActiveInHierarchy) shop.Back();
+        if (m_objTitleGroup == null) return;
+        if (!m_objTitleGroup.ActiveInHierarchy) ShowTitleScreen();
+        else Application.Quit();
     }
+
+    // ---- the keyboard as the touch ----
+
+    bool m_keyPressHeld;
+    static readonly Vector2 s_keyPressPoint = new(540f, 960f);
+
+    /// <summary>
+    /// Space held is a press on the play area and Enter is PLAY on the title. A key press goes where a touch in
+    /// the middle of the screen would: nothing happens while a panel covers the play area.
+    /// </summary>
+    void HandlePlayKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.Enter) && IsTitleShowing && IsPlayAreaOpen())
+        {
+            StartGame();
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.Space) && !m_keyPressHeld && IsPlayAreaOpen())
+        {
+            m_keyPressHeld = true;
+            ButtonDown();
+        }
+        else if (Input.GetKeyUp(KeyCode.Space) && m_keyPressHeld)
+        {
+            m_keyPressHeld = false;
+            ButtonUp();
+        }
+    }
+
+    static bool IsPlayAreaOpen() =>
+        EventSystem.Current?.Raycast(s_keyPressPoint)?.GameObject.Name == FDGamesceneInstance.TouchInputManagerName;
+
+    bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
 
     // ---- input from the full-screen touch area ----
 
+    // A press that started the game from the title is not also a shot: its release is dropped.
+    bool m_pressStartedGame;
+
     public void ButtonDown()
     {
+        if (IsTitleShowing)
+        {
+            // The title's play area starts the game as PLAY does; no mode plays under the title.
+            m_pressStartedGame = true;
+            StartGame();
+            return;
+        }
         if (m_eState == GAME_STATE.RESULTS) return;
         m_scriptGamesceneInstance?.Gamescene_ButtonDown();
         m_objectTopBar?.SetActive(false);
@@ -223,8 +263,31 @@ public sealed partial class GameScene : Component
 
     public void ButtonUp()
     {
+        if (m_pressStartedGame)
+        {
+            m_pressStartedGame = false;
+            return;
+        }
         if (m_eState == GAME_STATE.RESULTS) return;
         m_scriptGamesceneInstance?.Gamescene_ButtonUp();
+    }
+
+    /// <summary>Puts the score at <paramref name="score"/> and shows it (a shoot-out's clock starts from its first basket).</summary>
+    public void SetScore(int score)
+    {
+        m_currentScore = score;
+        ShowScore(score);
+    }
+
+    /// <summary>A mode's own end of play hands the controller back its state (a shoot-out's buzzer: IDLE).</summary>
+    public void SetState(GAME_STATE state) => m_eState = state;
+
+    /// <summary>The index of the mode with <paramref name="key"/>, or -1.</summary>
+    public int IndexOfMode(string key)
+    {
+        for (int i = 0; i < m_listGamesceneInstance.Count; i++)
+            if (m_listGamesceneInstance[i].ModeKey == key) return i;
+        return -1;
     }
 
     // ---- small accessors ----
@@ -250,7 +313,7 @@ public sealed partial class GameScene : Component
     {
         SetText(m_textLevel, GetGameTag());
         m_currentScore = IsLevelBased() ? m_currentLevel : 0;
-        Debug.LogWarning("Reset Score : " + m_currentScore);
+        Debug.Log("Reset Score : " + m_currentScore);
     }
 
     /// <summary>True when the pointer is over any UI element.</summary>
