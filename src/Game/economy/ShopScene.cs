@@ -200,6 +200,13 @@ public sealed class ShopScene : ZGameScene
     {
         var order = Game?.m_listToRandomUnlock;
         if (order == null) return -1;
+        if (currentUnlockedBird < 0 || currentUnlockedBird >= order.Count)
+        {
+            // A damaged save: the owned check below still skips whatever was granted.
+            Debug.LogWarning("save: currentUnlockedBird " + currentUnlockedBird.ToString(CultureInfo.InvariantCulture) +
+                             " is outside the unlock order of " + order.Count.ToString(CultureInfo.InvariantCulture) + "; starting from its first entry");
+            currentUnlockedBird = 0;
+        }
         for (int p = currentUnlockedBird + 1; p < order.Count; p++)
             if (!Owned(order[p])) return p;
         return -1;

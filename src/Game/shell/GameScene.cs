@@ -140,7 +140,7 @@ public sealed partial class GameScene : Component
         ZPlatformCenterMgr.Instance?.Login();
 
         LoadCoins();
-        m_currentItem = Prefs.GetInt(SaveKeys.SelectedItem);
+        m_currentItem = SavedSelectedItem();
         m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(m_currentItem);
 
         m_currentMode = Prefs.GetInt(SaveKeys.Mode);
