@@ -4,6 +4,7 @@ using Quenzo.Engine.Storage;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Shell;
 using EngineScene = Quenzo.Engine.Scene;
 

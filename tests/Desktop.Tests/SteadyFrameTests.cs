@@ -3,7 +3,7 @@ using Quenzo.Desktop;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Tests;
-using Quenzo.Game.Tests.Basketball;
+using Quenzo.Game.Tests.Modes.Basketball.ShootOut;
 
 namespace Quenzo.Desktop.Tests;
 
@@ -186,7 +186,7 @@ public class SteadyFrameTests
     {
         using var f = new GameFixture();
         var player = new ShootOutPlayer(f);
-        player.EnterMode(1);
+        player.EnterMode("shoot_out");
         using var textures = new TextureCache(new NullUploader());
         var font = WindowLikeMetrics();
         var list = new List<Renderer>(256);

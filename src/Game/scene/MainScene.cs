@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Resources;
 using Quenzo.Engine.Tweening;
+using Quenzo.Engine.UI;
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Services;
 using Quenzo.Game.Shell;
@@ -52,24 +54,10 @@ public static partial class MainScene
         titleBall.Transform.LocalScale = new Vector3(1.6f);
         titleBall.AddComponent<TitleBallBob>();
 
-        var modesRoot = new GameObject(scene, "Modes");
-        var modes = new List<FDGamesceneInstance>();
-        for (int i = 0; i < ModeList.Modes.Count; i++)
-        {
-            var entry = ModeList.Modes[i];
-            var go = new GameObject(scene, "Mode" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + " " + entry.GameName, modesRoot.Transform);
-            var mode = (FDGamesceneInstance)go.AddComponent(entry.Make());
-            mode.GameName = entry.GameName;
-            mode.GameType = entry.Type;
-            mode.CameraStats = TitleCamera;
-            modes.Add(mode);
-        }
-
         var shell = new GameObject(scene, "Shell");
         var gameMgr = shell.AddComponent<ZGameMgr>();
         Configure(gameMgr);
         var controller = new GameObject(scene, "GameScene").AddComponent<GameScene>();
-        controller.m_listGamesceneInstance = modes;
         foreach (var m in ModeList.Modes) controller.m_listModes.Add(m.GameName);
         controller.m_listPrices = [.. Prices];
         controller.m_listMessageColors = [.. Palette.MessageColors];
@@ -85,9 +73,29 @@ public static partial class MainScene
         clips.AssignTo(controller);
 
         BuildUi(scene, controller, gameMgr, clips);
-        ShootOuts.Configure(scene, (FDShootOut)modes[1], (FD3ptShootOut)modes[3]);
-        Court.Build(scene, controller, backdrop);
-        ShotEffects.Build(scene);
+        controller.m_listGamesceneInstance = BuildModes(scene, controller, clips, backdrop);
+    }
+
+    /// <summary>Each entry of the mode list builds its object, its play and its scene content, in index order.</summary>
+    static List<FDGamesceneInstance> BuildModes(EngineScene scene, GameScene controller, GameClips clips, GameObject backdrop)
+    {
+        var modesRoot = new GameObject(scene, "Modes");
+        var canvas = UiBuilder.Canvas("ModesUI", 5);
+        var ctx = new ModeContext(scene, controller, canvas.Transform, clips.Lib, backdrop);
+        var modes = new List<FDGamesceneInstance>(ModeList.Modes.Count);
+        for (int i = 0; i < ModeList.Modes.Count; i++)
+        {
+            var entry = ModeList.Modes[i];
+            ctx.Entry = entry;
+            ctx.ModeObject = new GameObject(scene, "Mode" + i.ToString("00", CultureInfo.InvariantCulture) + " " + entry.GameName, modesRoot.Transform);
+            var mode = entry.Build(ctx);
+            mode.ModeKey = entry.Key;
+            mode.GameName = entry.GameName;
+            mode.GameType = entry.Type;
+            if (mode.CameraStats == default) mode.CameraStats = TitleCamera;
+            modes.Add(mode);
+        }
+        return modes;
     }
 
     /// <summary>The price of the next item by purchase count; the last one repeats.</summary>

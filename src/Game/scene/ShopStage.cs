@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quenzo.Engine;
+using Quenzo.Game.Modes.Basketball;
 using Quenzo.Engine.Rendering;
 using EngineScene = Quenzo.Engine.Scene;
 

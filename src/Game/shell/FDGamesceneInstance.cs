@@ -2,7 +2,6 @@ using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Storage;
 using Quenzo.Engine.UI;
-using Quenzo.Game.Modes.Arcade;
 
 namespace Quenzo.Game.Shell;
 
@@ -13,7 +12,10 @@ namespace Quenzo.Game.Shell;
 /// </summary>
 public class FDGamesceneInstance : Component
 {
-    public FDCharacter? Character;
+    /// <summary>The mode's flying character, for the modes that have one.</summary>
+    public Component? Character;
+    /// <summary>The mode's stable key from its mode-list entry.</summary>
+    public string ModeKey = "";
     public string GameName = "";
     public GAME_TYPE GameType = GAME_TYPE.ENDLESS;
     public string AndroidID = "";

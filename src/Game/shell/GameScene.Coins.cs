@@ -6,7 +6,6 @@ using Quenzo.Engine.Storage;
 using Quenzo.Engine.Tweening;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Economy;
-using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Services;
 
 namespace Quenzo.Game.Shell;
@@ -196,7 +195,7 @@ public sealed partial class GameScene
         Prefs.SetInt("currentBird", count);
         PlayButton();
         ZAnalytics.Instance?.SendUseChar(count);
-        m_objTitleBall?.GetComponent<SBBall>()?.EnableBall(count);
+        m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(count);
         ShopScene.instance?.SelectBird();
         Debug.Log("Use Bought UseBird");
     }

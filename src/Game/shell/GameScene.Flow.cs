@@ -5,7 +5,6 @@ using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Storage;
 using Quenzo.Engine.Tweening;
 using Quenzo.Game.Economy;
-using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Services;
 
 namespace Quenzo.Game.Shell;
@@ -44,7 +43,7 @@ public sealed partial class GameScene
         }
         else Audio?.PlaySFXVolume(m_audioScore, 0.5f);
 
-        CourtManager.Instance?.AnimateCrowd(0.1f);
+        m_crowd?.AnimateCrowd(0.1f);
         if (m_textScore != null)
         {
             var label = m_textScore.GameObject;
@@ -58,7 +57,7 @@ public sealed partial class GameScene
 
     Action? m_resetCrowdAnim; // one delegate for every score's wait
 
-    void ResetCrowdAnim() => CourtManager.Instance?.AnimateCrowd(1f);
+    void ResetCrowdAnim() => m_crowd?.AnimateCrowd(1f);
 
     public void ShowScore(int p_score)
     {
@@ -192,7 +191,7 @@ public sealed partial class GameScene
     public void ShowResultsScreen()
     {
         PostScoreToLeaderboards();
-        int kinds = m_prefabBall?.GetComponent<SBBall>()?.m_listOfBallTypes.Count ?? 0;
+        int kinds = m_prefabBall?.GetComponent<IItemDisplay>()?.ItemCount ?? 0;
         int price = GetCurrentShopPrice();
         if (m_currentHits >= price && Prefs.GetInt("currentPurchaseCount") < kinds - 1)
         {
@@ -323,7 +322,6 @@ public sealed partial class GameScene
         m_scriptGamesceneInstance.Gamescene_Setuplevel(false);
         SetText(m_textModes, m_scriptGamesceneInstance.GameName);
 
-        if (FDShootyBasket.instance is { } shooty) shooty.m_hasChanged = true;
         PlayButton();
         SetupLevel();
     }

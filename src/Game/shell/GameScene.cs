@@ -6,7 +6,6 @@ using Quenzo.Engine.Storage;
 using Quenzo.Engine.Tweening;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Economy;
-using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Services;
 
 namespace Quenzo.Game.Shell;
@@ -80,6 +79,8 @@ public sealed partial class GameScene : Component
     public List<GameObject> m_listBirds = new();
     public List<ShopBird> m_listShopBirds = new();
     public List<GameObject> m_listOfButtons = new();
+    /// <summary>The audience that cheers a score, where the scene has one.</summary>
+    public ICrowd? m_crowd;
 
     // The scale the coin bar's height is authored for.
     const float CoinBarHeightScale = 5.38f;
@@ -146,7 +147,7 @@ public sealed partial class GameScene : Component
 
         LoadCoins();
         m_currentItem = Prefs.GetInt("currentBird");
-        m_objTitleBall?.GetComponent<SBBall>()?.EnableBall(m_currentItem);
+        m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(m_currentItem);
 
         m_currentMode = Prefs.GetInt("Mode");
         if (m_currentMode < 0 || m_currentMode >= m_listGamesceneInstance.Count) m_currentMode = 0;
@@ -180,6 +181,7 @@ public sealed partial class GameScene : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) HandleBack();
+        HandlePlayKeys();
         m_currentAdsTime -= Time.DeltaTime;
         m_scriptGamesceneInstance?.Gamescene_Update();
     }
@@ -194,19 +196,63 @@ public sealed partial class GameScene : Component
             return;
         }
         var shop = ShopScene.instance;
-        if (shop == null)
+        if (shop != null && shop.GameObject.ActiveInHierarchy)
         {
-            if (m_objTitleGroup != null && !m_objTitleGroup.ActiveInHierarchy) ShowTitleScreen();
-            else if (m_objTitleGroup != null) Application.Quit();
+            shop.Back();
             return;
         }
-        if (shop.GameObject.ActiveInHierarchy) shop.Back();
+        if (m_objTitleGroup == null) return;
+        if (!m_objTitleGroup.ActiveInHierarchy) ShowTitleScreen();
+        else Application.Quit();
     }
+
+    // ---- the keyboard as the touch ----
+
+    bool m_keyPressHeld;
+    static readonly Vector2 s_keyPressPoint = new(540f, 960f);
+
+    /// <summary>
+    /// Space held is a press on the play area and Enter is PLAY on the title. A key press goes where a touch in
+    /// the middle of the screen would: nothing happens while a panel covers the play area.
+    /// </summary>
+    void HandlePlayKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.Enter) && IsTitleShowing && IsPlayAreaOpen())
+        {
+            StartGame();
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.Space) && !m_keyPressHeld && IsPlayAreaOpen())
+        {
+            m_keyPressHeld = true;
+            ButtonDown();
+        }
+        else if (Input.GetKeyUp(KeyCode.Space) && m_keyPressHeld)
+        {
+            m_keyPressHeld = false;
+            ButtonUp();
+        }
+    }
+
+    static bool IsPlayAreaOpen() =>
+        EventSystem.Current?.Raycast(s_keyPressPoint)?.GameObject.Name == FDGamesceneInstance.TouchInputManagerName;
+
+    bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
 
     // ---- input from the full-screen touch area ----
 
+    // A press that started the game from the title is not also a shot: its release is dropped.
+    bool m_pressStartedGame;
+
     public void ButtonDown()
     {
+        if (IsTitleShowing)
+        {
+            // The title's play area starts the game as PLAY does; no mode plays under the title.
+            m_pressStartedGame = true;
+            StartGame();
+            return;
+        }
         if (m_eState == GAME_STATE.RESULTS) return;
         m_scriptGamesceneInstance?.Gamescene_ButtonDown();
         m_objectTopBar?.SetActive(false);
@@ -223,8 +269,31 @@ public sealed partial class GameScene : Component
 
     public void ButtonUp()
     {
+        if (m_pressStartedGame)
+        {
+            m_pressStartedGame = false;
+            return;
+        }
         if (m_eState == GAME_STATE.RESULTS) return;
         m_scriptGamesceneInstance?.Gamescene_ButtonUp();
+    }
+
+    /// <summary>Puts the score at <paramref name="score"/> and shows it (a shoot-out's clock starts from its first basket).</summary>
+    public void SetScore(int score)
+    {
+        m_currentScore = score;
+        ShowScore(score);
+    }
+
+    /// <summary>A mode's own end of play hands the controller back its state (a shoot-out's buzzer: IDLE).</summary>
+    public void SetState(GAME_STATE state) => m_eState = state;
+
+    /// <summary>The index of the mode with <paramref name="key"/>, or -1.</summary>
+    public int IndexOfMode(string key)
+    {
+        for (int i = 0; i < m_listGamesceneInstance.Count; i++)
+            if (m_listGamesceneInstance[i].ModeKey == key) return i;
+        return -1;
     }
 
     // ---- small accessors ----

@@ -1,8 +1,9 @@
 using Quenzo.Game.Authoring;
 using Quenzo.Game.Economy;
 using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Shell;
-using Quenzo.Game.Tests.Basketball;
+using Quenzo.Game.Tests.Modes.Basketball.ShootOut;
 using Xunit;
 
 namespace Quenzo.Game.Tests.Economy;
@@ -10,7 +11,7 @@ namespace Quenzo.Game.Tests.Economy;
 /// <summary>The shoot-out's scoring hold, found once.</summary>
 public sealed class ShootOutHold
 {
-    public float Hold { get; } = ShootOutPlayer.FindScoringHold(1, out _, out _);
+    public float Hold { get; } = ShootOutPlayer.FindScoringHold("shoot_out", out _, out _);
 }
 
 public class GiftFlowTests(ShootOutHold hold) : IClassFixture<ShootOutHold>
@@ -21,7 +22,7 @@ public class GiftFlowTests(ShootOutHold hold) : IClassFixture<ShootOutHold>
         Assert.False(float.IsNaN(hold.Hold), "no scoring hold");
         using var game = new GameFixture();
         var player = new ShootOutPlayer(game);
-        var mode = player.EnterMode(1);
+        var mode = player.EnterMode("shoot_out");
         var c = game.Game;
         int price = c.GetCurrentShopPrice();
 

@@ -9,7 +9,7 @@ namespace Quenzo.Game.Modes.Basketball;
 /// The court's look: floor, background colour, title picture, and a two-frame crowd whose tempo the controller
 /// and the shoot-outs change.
 /// </summary>
-public sealed class CourtManager : ZSingleton<CourtManager>
+public sealed class CourtManager : ZSingleton<CourtManager>, ICrowd
 {
     public List<CourtData> m_listOfCourtData = new();
     public GameObject? m_objCourt;
@@ -59,6 +59,14 @@ public sealed class CourtManager : ZSingleton<CourtManager>
             if (image.GameObject.ActiveInHierarchy) image.Sprite = c.TitleScreen;
         m_crowdAnimSpeed = 1f;
         AnimCrowdIdle1();
+    }
+
+    /// <summary>Puts the court away for modes played elsewhere; the title's backdrop comes back.</summary>
+    public void HideCourt()
+    {
+        CurrentCourt = -1;
+        m_objArena?.SetActive(false);
+        m_objTitleBackdrop?.SetActive(true);
     }
 
     public void AnimateCrowd(float p_animSpeed)

@@ -13,7 +13,7 @@ namespace Quenzo.Game.Modes.Basketball;
 /// with board, ring, net sensors and floor, and the report of a make or a miss. Display balls (the title ball,
 /// the shop preview, the shoot-out racks) are props: they only show the selected look.
 /// </summary>
-public class SBBall : Component
+public class SBBall : Component, IItemDisplay
 {
     public List<BallType> m_listOfBallTypes = new();
     /// <summary>Net-sensor progress of the shot: "", "Entrance", then "EXIT" once it scored.</summary>
@@ -42,6 +42,8 @@ public class SBBall : Component
 
     static ZAudioMgr? Audio => ZAudioMgr.Instance;
     static GameScene? Game => GameScene.instance;
+    /// <summary>The mode playing this ball: it decides what a basket and a floor touch mean.</summary>
+    static BasketballMode? Mode => Game?.m_scriptGamesceneInstance as BasketballMode;
 
     protected override void Awake()
     {
@@ -52,6 +54,8 @@ public class SBBall : Component
     protected override void OnDisable() => m_IsStillAlive = false;
 
     public Rigidbody2D? Body => m_body;
+
+    public int ItemCount => m_listOfBallTypes.Count;
 
     /// <summary>The active type; an index past the catalogue reads as type 0.</summary>
     public BallType? GetActiveBall() => m_listOfBallTypes.Count == 0 ? null : m_listOfBallTypes[ClampType(m_activeBall)];
@@ -158,55 +162,9 @@ public class SBBall : Component
             return;
         }
         if (!other.CompareTag(TagExit) || m_tag != TagEntrance || !m_IsStillAlive) return;
-        var game = Game;
-        if (game == null) return;
         m_tag = TagScored;
-        int p = m_isRingless ? (game.IsLevelBased() ? 1 : 3) : 1;
-        var pos = Transform.Position + EffectRaise;
-        var effects = ParticleShootManager.Instance;
-        switch (game.GetCurrentMode())
-        {
-            case 0:
-                effects?.EnableRinglessParticle(pos, 0, false);
-                effects?.EnableCameraParticle();
-                game.Score(1, true);
-                break;
-            case 1:
-                ShootOutMake(FDShootOut.instance, pos);
-                break;
-            case 3:
-                ShootOutMake(FD3ptShootOut.instance, pos);
-                break;
-            case 2:
-            case 4:
-            case 6: // the accuracy court reports like the other endless courts
-                game.Score(p, true);
-                effects?.ShowParticle(p == 3 ? ParticleTypeEnum.ShootOut_Ringless : ParticleTypeEnum.ShootOut_Normal, pos);
-                break;
-            case 5:
-            {
-                int q = m_isRingless ? 3 : 1;
-                game.Score(q, true);
-                effects?.ShowParticle(q == 3 ? ParticleTypeEnum.ShootOut_Ringless : ParticleTypeEnum.ShootOut_Normal, pos);
-                break;
-            }
-        }
+        Mode?.BallScored(this, Transform.Position + EffectRaise);
         m_DidScore = true;
-    }
-
-    void ShootOutMake(ShootOutMode? mode, Vector3 pos)
-    {
-        if (mode == null) return;
-        bool isBuzzer = false;
-        if (mode.m_timerVal <= 0f)
-        {
-            if (!m_IsStillAlive) return;
-            isBuzzer = true;
-        }
-        int s = mode.m_scoreIncrementor;
-        Game!.Score(s, mode.m_isGameStarted);
-        ParticleShootManager.Instance?.ShowIncrementingParticle(pos, mode.m_scoreIncrementor, isBuzzer);
-        if (s <= 2) mode.m_scoreIncrementor += 1;
     }
 
     // ---- contacts ----
@@ -266,23 +224,6 @@ public class SBBall : Component
     /// <summary>A floor contact: a miss unless this shot already scored.</summary>
     public void Die()
     {
-        var game = Game;
-        if (game == null) return;
-        switch (game.GetCurrentMode())
-        {
-            case 0:
-            case 2:
-            case 4:
-            case 5:
-            case 6:
-                if (!m_DidScore) game.Die();
-                break;
-            case 1:
-                if (!m_DidScore && m_IsStillAlive && FDShootOut.instance is { } a) a.m_scoreIncrementor = 1;
-                break;
-            case 3:
-                if (!m_DidScore && m_IsStillAlive && FD3ptShootOut.instance is { } b) b.m_scoreIncrementor = 1;
-                break;
-        }
+        Mode?.BallDied(this);
     }
 }

@@ -1,11 +1,11 @@
+using Quenzo.Game.Authoring;
 using System.Numerics;
 using Quenzo.Engine;
 using Quenzo.Engine.Physics;
 using Quenzo.Engine.Rendering;
-using Quenzo.Game.Modes.Basketball;
 using EngineScene = Quenzo.Engine.Scene;
 
-namespace Quenzo.Game.Authoring;
+namespace Quenzo.Game.Modes.Basketball;
 
 /// <summary>
 /// The thrown ball, its display copies and its ground shadow.

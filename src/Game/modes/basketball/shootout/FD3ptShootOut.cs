@@ -1,6 +1,6 @@
 using Quenzo.Engine;
 
-namespace Quenzo.Game.Modes.Basketball;
+namespace Quenzo.Game.Modes.Basketball.ShootOut;
 
 /// <summary>The 30-second shoot-out from the three-point line (mode index 3).</summary>
 public sealed class FD3ptShootOut : ShootOutMode

@@ -1,6 +1,7 @@
-using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Authoring;
+using Quenzo.Game.Modes.Basketball.ShootOut;
 
-namespace Quenzo.Game.Tests.Basketball;
+namespace Quenzo.Game.Tests.Modes.Basketball.ShootOut;
 
 /// <summary>A scripted shoot-out player: it walks to a mode, holds for a chosen time and watches the ball land.</summary>
 public sealed class ShootOutPlayer(GameFixture game)
@@ -9,9 +10,10 @@ public sealed class ShootOutPlayer(GameFixture game)
 
     public ShootOutMode Mode => (ShootOutMode)Game.Game.m_scriptGamesceneInstance!;
 
-    /// <summary>Leaves the title and steps the mode arrows forward to mode <paramref name="index"/>.</summary>
-    public ShootOutMode EnterMode(int index)
+    /// <summary>Leaves the title and steps the mode arrows forward to the mode with <paramref name="key"/>.</summary>
+    public ShootOutMode EnterMode(string key)
     {
+        int index = ModeList.IndexOf(key);
         Game.Host.Tap("btn_start");
         for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
         Game.Host.Step(30);
@@ -42,11 +44,11 @@ public sealed class ShootOutPlayer(GameFixture game)
     }
 
     /// <summary>
-    /// The hold this player trusts in mode <paramref name="index"/>: the middle of the longest run of clean makes
+    /// The hold this player trusts in the mode with <paramref name="key"/>: the middle of the longest run of clean makes
     /// (a swish does not depend on how the rim happens to bounce), each hold tried in a fresh game from 0.6 to
     /// 1.3 s a frame apart. Also hands back which holds scored at all.
     /// </summary>
-    public static float FindScoringHold(int index, out bool[] scores, out float[] holds)
+    public static float FindScoringHold(string key, out bool[] scores, out float[] holds)
     {
         const float step = 1f / 60f;
         int n = (int)MathF.Round((1.3f - 0.6f) / step) + 1;
@@ -58,7 +60,7 @@ public sealed class ShootOutPlayer(GameFixture game)
             holds[i] = 0.6f + i * step;
             using var g = new GameFixture();
             var p = new ShootOutPlayer(g);
-            p.EnterMode(index);
+            p.EnterMode(key);
             scores[i] = p.Shoot(holds[i], out clean[i]);
         }
         int bestStart = -1, bestLength = 0;

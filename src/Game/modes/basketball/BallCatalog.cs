@@ -1,11 +1,11 @@
+using Quenzo.Game.Authoring;
 using System.Numerics;
 using Quenzo.Engine;
 using Quenzo.Engine.Audio;
 using Quenzo.Engine.Rendering;
-using Quenzo.Game.Modes.Basketball;
 using EngineScene = Quenzo.Engine.Scene;
 
-namespace Quenzo.Game.Authoring;
+namespace Quenzo.Game.Modes.Basketball;
 
 /// <summary>The 33 ball types, in item order (item 0 is the classic ball every player owns).</summary>
 public static class BallCatalog

@@ -2,17 +2,17 @@ using System.Numerics;
 using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.UI;
-using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Authoring;
 using Quenzo.Game.Shell;
 using EngineScene = Quenzo.Engine.Scene;
 
-namespace Quenzo.Game.Authoring;
+namespace Quenzo.Game.Modes.Basketball.ShootOut;
 
 /// <summary>
 /// The two timed shoot-outs' scene data: spawn point, camera, court set, rack, and their UI (timer bar, score
 /// caption, "TIMES UP!" and the scoreboard with its "btn_continue").
 /// </summary>
-public static class ShootOuts
+public static class ShootOutScene
 {
     /// <summary>
     /// Where the ball waits, measured from the rim's centre. The shoot-out shoots from 62 units out and 50
@@ -25,14 +25,21 @@ public static class ShootOuts
     /// <summary>Both shooters and the hoop in a portrait view, the floor just above the mode buttons.</summary>
     public static readonly CameraStats Camera = new(new Vector3(84f, -24f, -254f), Vector3.Zero, 120f, 0.3f, 1000f);
 
-    public static void Configure(EngineScene scene, FDShootOut shootOut, FD3ptShootOut threePoint)
+    public static readonly ModeEntry ShootOut = new("shoot_out", "Shoot Out", GAME_TYPE.ENDLESS, ctx =>
+        Build<FDShootOut>(ctx, ShootOutSpawn, Court.ArenaSet, "FIRST BASKET STARTS THE CLOCK"));
+
+    public static readonly ModeEntry ThreePoint = new("3pt_shoot_out", "3PT Shoot Out", GAME_TYPE.ENDLESS, ctx =>
+        Build<FD3ptShootOut>(ctx, ThreePointSpawn, Court.StreetSet, "3-POINT RANGE: SCORE TO START"));
+
+    static T Build<T>(ModeContext ctx, Vector3 spawn, int court, string banner) where T : ShootOutMode, new()
     {
-        var canvas = UiBuilder.Canvas("ShootOutUI", 5);
-        Setup(scene, canvas.Transform, shootOut, ShootOutSpawn, Court.ArenaSet, "FIRST BASKET STARTS THE CLOCK");
-        Setup(scene, canvas.Transform, threePoint, ThreePointSpawn, Court.StreetSet, "3-POINT RANGE: SCORE TO START");
+        BasketballStage.Of(ctx);
+        var mode = ctx.ModeObject.AddComponent<T>();
+        Setup(ctx.Scene, ctx.UiGroup(), mode, spawn, court, banner);
+        return mode;
     }
 
-    static void Setup(EngineScene scene, Transform ui, ShootOutMode mode, Vector3 spawn, int court, string banner)
+    static void Setup(EngineScene scene, RectTransform group, ShootOutMode mode, Vector3 spawn, int court, string banner)
     {
         mode.CameraStats = Camera;
         mode.m_courtIndex = court;
@@ -46,7 +53,6 @@ public static class ShootOuts
         mode.m_spawnPoint = spawnPoint;
         mode.m_ballContainer = Rack(scene, mode.Transform, spawn);
 
-        var group = UiBuilder.Stretch(ui, mode.GameName + " UI");
         BuildTimerBar(group.Transform, mode, banner);
         var timesUp = UiBuilder.Label(group.Transform, "TimesUp", "TIMES UP!", 190, Palette.Red, UiAnchor.Center, new Vector2(0, 430), new Vector2(1400, 240));
         timesUp.Bold = true;

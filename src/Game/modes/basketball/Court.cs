@@ -1,12 +1,12 @@
+using Quenzo.Game.Authoring;
 using System.Numerics;
 using Quenzo.Engine;
 using Quenzo.Engine.Physics;
 using Quenzo.Engine.Rendering;
-using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Shell;
 using EngineScene = Quenzo.Engine.Scene;
 
-namespace Quenzo.Game.Authoring;
+namespace Quenzo.Game.Modes.Basketball;
 
 /// <summary>
 /// The basketball court, seen from the side: the arena wall, two rows of crowd billboards, the wooden floor

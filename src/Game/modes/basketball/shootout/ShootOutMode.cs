@@ -6,14 +6,14 @@ using Quenzo.Engine.Tweening;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Shell;
 
-namespace Quenzo.Game.Modes.Basketball;
+namespace Quenzo.Game.Modes.Basketball.ShootOut;
 
 /// <summary>
 /// A 30-second shoot-out: warm-up shots are free, the first basket starts the clock, the last 7 seconds pulse
 /// red with a countdown, and at 0 "TIMES UP!" and the scoreboard. <see cref="FDShootOut"/> and
 /// <see cref="FD3ptShootOut"/> share all of it and differ only in their scene data and mode index.
 /// </summary>
-public abstract class ShootOutMode : FDGamesceneInstance
+public abstract class ShootOutMode : BasketballMode
 {
     public FDShootOut_State m_eState;
     public GameObject? m_objTimerBar;
@@ -55,7 +55,6 @@ public abstract class ShootOutMode : FDGamesceneInstance
     Action<float>? m_setBarY;
 
     TweenService Tweens => Scene.Tweens;
-    static GameScene? Game => GameScene.instance;
     static ZAudioMgr? Audio => ZAudioMgr.Instance;
 
     protected override void Awake()
@@ -103,7 +102,6 @@ public abstract class ShootOutMode : FDGamesceneInstance
     public override void Gamescene_Update()
     {
         CountdownUpdate();
-        Controls();
     }
 
     public override void Gamescene_Score()
@@ -122,8 +120,8 @@ public abstract class ShootOutMode : FDGamesceneInstance
                 m_objTimerBar.Transform.LocalScale = Vector3.One;
                 SlideBar(-BarSlide);
             }
-            game.m_currentScore = game.m_scoreAdded;
-            game.ShowScore(game.m_currentScore);
+            // Warm-up baskets were free: the score starts with the basket that started the clock.
+            game.SetScore(game.m_scoreAdded);
             if (m_textScoreBanner != null) m_textScoreBanner.Content = "SCORE";
         }
         if (CourtManager.Instance is { } court)
@@ -148,6 +146,7 @@ public abstract class ShootOutMode : FDGamesceneInstance
         m_scoreBoard?.GameObject.SetActive(false);
         m_textTimesUpWarning?.GameObject.SetActive(false);
         m_isTimerInDanger = false;
+        CourtManager.Instance?.HideCourt();
         GameObject.SetActive(false);
     }
 
@@ -201,26 +200,45 @@ public abstract class ShootOutMode : FDGamesceneInstance
 
     // ---- input ----
 
-    public void Controls()
+    public override void Gamescene_ButtonDown()
     {
-        if (IsButtonPressed()) return;
-        if (Input.GetMouseButtonUp(0) && m_eState == FDShootOut_State.CHARGE)
+        if (m_eState != FDShootOut_State.IDLE) return;
+        if (CanGenerateNewBall()) GetNewBall();
+        if (m_curBall == null) return;
+        m_curBall.AnimateBall(1f);
+        m_currentDeltaTime = Time.Elapsed;
+        m_eState = FDShootOut_State.CHARGE;
+    }
+
+    public override void Gamescene_ButtonUp()
+    {
+        if (m_eState != FDShootOut_State.CHARGE) return;
+        float h = Time.Elapsed - m_currentDeltaTime;
+        m_curBall?.ShootBall(ForcePerSecond * h);
+        m_eState = FDShootOut_State.IDLE;
+        m_curBall = null;
+    }
+
+    // ---- what the ball reports ----
+
+    public override void BallScored(SBBall ball, Vector3 effectAt)
+    {
+        bool isBuzzer = false;
+        if (m_timerVal <= 0f)
         {
-            float h = Time.Elapsed - m_currentDeltaTime;
-            m_curBall?.ShootBall(ForcePerSecond * h);
-            m_eState = FDShootOut_State.IDLE;
-            m_curBall = null;
+            if (!ball.m_IsStillAlive) return;
+            isBuzzer = true;
         }
-        else if (Input.GetMouseButtonDown(0) && m_eState == FDShootOut_State.IDLE)
-        {
-            if (CanGenerateNewBall()) GetNewBall();
-            if (m_curBall != null)
-            {
-                m_curBall.AnimateBall(1f);
-                m_currentDeltaTime = Time.Elapsed;
-                m_eState = FDShootOut_State.CHARGE;
-            }
-        }
+        int s = m_scoreIncrementor;
+        Game?.Score(s, m_isGameStarted);
+        ParticleShootManager.Instance?.ShowIncrementingParticle(effectAt, m_scoreIncrementor, isBuzzer);
+        if (s <= 2) m_scoreIncrementor += 1;
+    }
+
+    /// <summary>A miss only breaks the streak.</summary>
+    public override void BallDied(SBBall ball)
+    {
+        if (!ball.m_DidScore && ball.m_IsStillAlive) m_scoreIncrementor = 1;
     }
 
     // ---- the clock ----
@@ -297,7 +315,7 @@ public abstract class ShootOutMode : FDGamesceneInstance
             m_curBall.GameObject.SetActive(false);
         }
         m_eState = FDShootOut_State.RESULTS;
-        if (Game != null) Game.m_eState = GAME_STATE.IDLE;
+        Game?.SetState(GAME_STATE.IDLE);
     }
 
     public void ShowTimesUpText()

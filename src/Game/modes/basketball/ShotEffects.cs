@@ -1,11 +1,11 @@
+using Quenzo.Game.Authoring;
 using System.Numerics;
 using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.UI;
-using Quenzo.Game.Modes.Basketball;
 using EngineScene = Quenzo.Engine.Scene;
 
-namespace Quenzo.Game.Authoring;
+namespace Quenzo.Game.Modes.Basketball;
 
 /// <summary>The celebration's emitters, floating labels, white flash and the crowd's camera flashes.</summary>
 public static class ShotEffects

@@ -1,8 +1,8 @@
 using Quenzo.Engine;
 
-namespace Quenzo.Game.Authoring;
+namespace Quenzo.Game.Shell;
 
-/// <summary>Shows world objects exactly while this UI object is shown (the title ball with the title).</summary>
+/// <summary>Shows world objects exactly while this UI object is shown (a mode's HUD with its mode).</summary>
 public sealed class ShownWith : Component
 {
     public List<GameObject> m_objects = new();

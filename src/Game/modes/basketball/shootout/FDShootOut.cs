@@ -1,6 +1,6 @@
 using Quenzo.Engine;
 
-namespace Quenzo.Game.Modes.Basketball;
+namespace Quenzo.Game.Modes.Basketball.ShootOut;
 
 /// <summary>The 30-second shoot-out (mode index 1).</summary>
 public sealed class FDShootOut : ShootOutMode

@@ -1,7 +1,8 @@
+using Quenzo.Game.Authoring;
 using System.Numerics;
 using Quenzo.Engine.Rendering;
 
-namespace Quenzo.Game.Authoring;
+namespace Quenzo.Game.Modes.Basketball;
 
 /// <summary>The court's procedural pictures: the crowd's two frames, the net, and the court floors.</summary>
 public static class CourtArt

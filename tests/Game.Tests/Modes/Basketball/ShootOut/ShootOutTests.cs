@@ -1,19 +1,20 @@
 using System.Numerics;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Shell;
 using Xunit;
 
-namespace Quenzo.Game.Tests.Basketball;
+namespace Quenzo.Game.Tests.Modes.Basketball.ShootOut;
 
 /// <summary>Which holds score in each shoot-out, found once for all the tests here.</summary>
 public sealed class HoldMap
 {
-    public readonly Dictionary<int, (float hold, bool[] scores, float[] holds)> ByMode = new();
+    public readonly Dictionary<string, (float hold, bool[] scores, float[] holds)> ByMode = new();
 
     public HoldMap()
     {
-        foreach (int mode in new[] { 1, 3 })
+        foreach (string mode in new[] { "shoot_out", "3pt_shoot_out" })
         {
             float h = ShootOutPlayer.FindScoringHold(mode, out var scores, out var holds);
             ByMode[mode] = (h, scores, holds);
@@ -24,9 +25,9 @@ public sealed class HoldMap
 public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void Holds_from_short_to_long_miss_then_score_then_miss(int mode)
+    [InlineData("shoot_out")]
+    [InlineData("3pt_shoot_out")]
+    public void Holds_from_short_to_long_miss_then_score_then_miss(string mode)
     {
         var (hold, scores, holds) = map.ByMode[mode];
         Assert.False(float.IsNaN(hold), "no hold scores");
@@ -38,9 +39,9 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void A_scripted_game_warms_up_streaks_runs_out_and_continues(int index)
+    [InlineData("shoot_out")]
+    [InlineData("3pt_shoot_out")]
+    public void A_scripted_game_warms_up_streaks_runs_out_and_continues(string index)
     {
         float hold = map.ByMode[index].hold;
         using var game = new GameFixture();
@@ -108,10 +109,10 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
     [Fact]
     public void A_losing_game_scores_its_first_basket_then_misses_to_the_buzzer()
     {
-        float hold = map.ByMode[1].hold;
+        float hold = map.ByMode["shoot_out"].hold;
         using var game = new GameFixture();
         var player = new ShootOutPlayer(game);
-        var mode = player.EnterMode(1);
+        var mode = player.EnterMode("shoot_out");
         Assert.True(player.Shoot(hold));
         while (mode.m_eState != FDShootOut_State.RESULTS) Assert.False(player.Shoot(1.5f));
         game.Host.StepSeconds(2.5f);
@@ -130,7 +131,7 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
     {
         using var game = new GameFixture();
         var player = new ShootOutPlayer(game);
-        var mode = player.EnterMode(1);
+        var mode = player.EnterMode("shoot_out");
         var ball = mode.m_curBall!;
         var type = ball.GetActiveBall()!;
         var clips = type.AudioList.ToArray();
@@ -145,7 +146,7 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
     {
         using var game = new GameFixture(store => store.SetInt("currentBird", 99));
         var player = new ShootOutPlayer(game);
-        var mode = player.EnterMode(1);
+        var mode = player.EnterMode("shoot_out");
         var ball = mode.m_curBall!;
         Assert.True(ball.m_listOfBallTypes[0].Obj!.ActiveSelf);
         Assert.Equal(1, ball.m_listOfBallTypes.Count(t => t.Obj!.ActiveSelf));
@@ -158,13 +159,13 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
     public void At_mode_index_six_a_swish_scores_three_and_a_floor_ball_is_a_miss()
     {
         using var game = new GameFixture();
-        var shootOut = new ShootOutPlayer(game).EnterMode(1);
+        var shootOut = new ShootOutPlayer(game).EnterMode("shoot_out");
         var ball = shootOut.m_curBall!;
         var c = game.Game;
-        c.m_currentMode = 6;
-        c.m_scriptGamesceneInstance = c.m_listGamesceneInstance[6];
+        c.m_currentMode = c.IndexOfMode("accuracy_court");
+        c.m_scriptGamesceneInstance = c.m_listGamesceneInstance[c.m_currentMode];
 
-        Drop(ball, new Vector2(Quenzo.Game.Authoring.Hoop.RimCenterX, 70f));
+        Drop(ball, new Vector2(Hoop.RimCenterX, 70f));
         Assert.True(ball.m_DidScore);
         Assert.Equal(3, c.m_currentScore);
         Assert.NotEqual(GAME_STATE.RESULTS, c.m_eState);
@@ -186,7 +187,7 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
     public void Effects_show_buzzer_tags_ignore_ring_and_board_shots_and_labels_live_1_6_seconds()
     {
         using var game = new GameFixture();
-        new ShootOutPlayer(game).EnterMode(1);
+        new ShootOutPlayer(game).EnterMode("shoot_out");
         var fx = ParticleShootManager.Instance!;
         var at = new Vector3(120, 30, 0);
         fx.ShowParticle(ParticleTypeEnum.ShootOut_RingShot, at);

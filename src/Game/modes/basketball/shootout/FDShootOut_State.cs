@@ -1,4 +1,4 @@
-namespace Quenzo.Game.Modes.Basketball;
+namespace Quenzo.Game.Modes.Basketball.ShootOut;
 
 /// <summary>State of a timed shoot-out; the modes use IDLE, CHARGE and RESULTS.</summary>
 public enum FDShootOut_State

@@ -1,7 +1,8 @@
+using Quenzo.Game.Authoring;
 using System.Numerics;
 using Quenzo.Engine.Rendering;
 
-namespace Quenzo.Game.Authoring;
+namespace Quenzo.Game.Modes.Basketball;
 
 /// <summary>The balls' surfaces, drawn once per look: a lit disc with its seams or pattern, so a spin shows.</summary>
 public static class BallArt
