@@ -82,7 +82,7 @@ public static class Program
                 if (settings.Headless) Debug.LogWarning("--record: headless runs have no live input to record");
                 else host.Recorder = OpenRecorder(settings.Record, settings.Seed);
             }
-            Console.CancelKeyPress += (_, e) => { e.Cancel = true; platform.Quit(); };
+            using var signals = new QuitSignals();
 
             void Finish() => host.Shutdown(h =>
             {
@@ -90,8 +90,8 @@ public static class Program
             });
 
             return settings.Headless
-                ? HeadlessRunner.Run(settings, host, stats, boot.CreateFirst, Finish)
-                : WindowRunner.Run(settings, host, platform, stats, boot.CreateFirst, Finish);
+                ? HeadlessRunner.Run(settings, host, signals, stats, boot.CreateFirst, Finish)
+                : WindowRunner.Run(settings, host, platform, signals, stats, boot.CreateFirst, Finish);
         }
         finally
         {

@@ -18,7 +18,7 @@ static class WindowRunner
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached;
     /// <c>finish</c> (quit event, report, scene teardown) runs while the window and its resources still exist.</summary>
-    public static int Run(HostSettings settings, GameHost host, DesktopPlatformServices platform, RunStats stats,
+    public static int Run(HostSettings settings, GameHost host, DesktopPlatformServices platform, QuitSignals signals, RunStats stats,
         Func<int, Engine.Scene> firstScene, Action finish)
     {
         var phase = Stopwatch.StartNew();
@@ -35,11 +35,11 @@ static class WindowRunner
         SetWindowMinSize(180, 320);
         SetTargetFPS(0);
         if (settings.Fullscreen) ToggleFullscreenMode();
-        try { return Loop(settings, host, platform, stats, firstScene, finish); }
+        try { return Loop(settings, host, platform, signals, stats, firstScene, finish); }
         finally { CloseWindow(); }
     }
 
-    static int Loop(HostSettings settings, GameHost host, DesktopPlatformServices platform, RunStats stats,
+    static int Loop(HostSettings settings, GameHost host, DesktopPlatformServices platform, QuitSignals signals, RunStats stats,
         Func<int, Engine.Scene> firstScene, Action finish)
     {
         var phase = Stopwatch.StartNew();
@@ -74,8 +74,15 @@ static class WindowRunner
         int? frames = settings.Frames;
         try
         {
-            while (!WindowShouldClose() && !platform.IsQuitRequested && (frames == null || host.FrameIndex < frames))
+            while (!platform.IsQuitRequested && (frames == null || host.FrameIndex < frames))
             {
+                if (signals.Poll(platform)) break;
+                if (WindowShouldClose())
+                {
+                    Debug.Log("window closed: saving and quitting");
+                    QuitSignals.EndFromOutside(platform);
+                    break;
+                }
                 frameStart = clock.Elapsed.TotalSeconds;
                 float dt = settings.FixedStep ? GameHost.FixedFrameTime
                     : host.FrameIndex == 0 ? GameHost.FixedFrameTime
