@@ -276,7 +276,7 @@ public sealed partial class GameScene
             m_currentHits -= BallPrice;
             Prefs.SetInt("Hit", m_currentHits);
             Prefs.SetInt(key, 1);
-            ZAnalytics.Instance?.SendSpendShopItemEvent(key, GetCurrentShopPrice());
+            ZAnalytics.Instance?.SendSpendShopItemEvent(key, BallPrice);
             ZAnalytics.Instance?.SendCharComplete("ball", m_currentPurchaseCount);
             WriteCoinLabel();
             ShopScene.instance?.SetupScene(false);

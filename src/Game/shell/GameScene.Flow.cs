@@ -25,9 +25,9 @@ public sealed partial class GameScene
         else
         {
             m_currentScore += score;
-            Debug.LogWarning("Endless Current Score : " + m_currentScore);
+            Debug.Log("Endless Current Score : " + m_currentScore);
         }
-        Debug.LogWarning("Current Score : " + m_currentScore);
+        Debug.Log("Current Score : " + m_currentScore);
 
         ShowScore(m_currentScore);
         m_currentLevel = m_currentScore;

@@ -319,7 +319,7 @@ public sealed partial class GameScene : Component
     {
         SetText(m_textLevel, GetGameTag());
         m_currentScore = IsLevelBased() ? m_currentLevel : 0;
-        Debug.LogWarning("Reset Score : " + m_currentScore);
+        Debug.Log("Reset Score : " + m_currentScore);
     }
 
     /// <summary>True when the pointer is over any UI element.</summary>
