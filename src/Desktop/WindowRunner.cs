@@ -22,12 +22,19 @@ static class WindowRunner
         Func<int, Engine.Scene> firstScene, Action finish)
     {
         var phase = Stopwatch.StartNew();
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Debug.LogError(problem);
+            finish();
+            return 1;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(DefaultWidth, DefaultHeight, Game.GameInfo.Title);
         if (!IsWindowReady())
         {
-            Debug.LogError("cannot open a window (no display?); --headless runs without one");
+            Debug.LogError("cannot open the window (the window library's lines above say why); --headless runs without one");
+            finish();
             return 1;
         }
         Debug.Log($"window open after {phase.ElapsedMilliseconds} ms ({stats.MillisecondsSinceStart:0} ms since start)");
