@@ -24,13 +24,16 @@ public static class Program
         var dev = new Option<bool>("--dev") { Description = "Development build: the desktop test keys" };
         var checkImage = new Option<string>("--check-image") { Description = "Exit 0 if the PNG has more than one colour, 1 if it is blank, 2 if unreadable; runs nothing else", HelpName = "FILE" };
 
+        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon as a PNG (for a desktop entry); runs nothing else", HelpName = "FILE" };
+
         var root = new RootCommand(Game.GameInfo.Title + ": the desktop game")
         {
-            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, dev, checkImage,
+            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, dev, checkImage, writeIcon,
         };
         root.SetAction(parse =>
         {
             if (parse.GetValue(checkImage) is { } image) return ImageCheck.Run(image);
+            if (parse.GetValue(writeIcon) is { } icon) return GameIcon.WritePng(icon);
             var settings = new HostSettings
             {
                 DataDir = parse.GetValue(dataDir) ?? DataDirectory.DefaultPath(),

@@ -38,6 +38,7 @@ static class WindowRunner
             return 1;
         }
         Debug.Log($"window open after {phase.ElapsedMilliseconds} ms ({stats.MillisecondsSinceStart:0} ms since start)");
+        GameIcon.SetOnWindow();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         SetTargetFPS(0);
