@@ -24,13 +24,16 @@ public static class Program
         var dev = new Option<bool>("--dev") { Description = "Development build: the desktop test keys" };
         var checkImage = new Option<string>("--check-image") { Description = "Exit 0 if the PNG has more than one colour, 1 if it is blank, 2 if unreadable; runs nothing else", HelpName = "FILE" };
 
+        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon as a PNG (for a desktop entry); runs nothing else", HelpName = "FILE" };
+
         var root = new RootCommand(Game.GameInfo.Title + ": the desktop game")
         {
-            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, dev, checkImage,
+            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, dev, checkImage, writeIcon,
         };
         root.SetAction(parse =>
         {
             if (parse.GetValue(checkImage) is { } image) return ImageCheck.Run(image);
+            if (parse.GetValue(writeIcon) is { } icon) return GameIcon.WritePng(icon);
             var settings = new HostSettings
             {
                 DataDir = parse.GetValue(dataDir) ?? DataDirectory.DefaultPath(),
@@ -82,7 +85,7 @@ public static class Program
                 if (settings.Headless) Debug.LogWarning("--record: headless runs have no live input to record");
                 else host.Recorder = OpenRecorder(settings.Record, settings.Seed);
             }
-            Console.CancelKeyPress += (_, e) => { e.Cancel = true; platform.Quit(); };
+            using var signals = new QuitSignals();
 
             void Finish() => host.Shutdown(h =>
             {
@@ -90,8 +93,8 @@ public static class Program
             });
 
             return settings.Headless
-                ? HeadlessRunner.Run(settings, host, stats, boot.CreateFirst, Finish)
-                : WindowRunner.Run(settings, host, platform, stats, boot.CreateFirst, Finish);
+                ? HeadlessRunner.Run(settings, host, signals, stats, boot.CreateFirst, Finish)
+                : WindowRunner.Run(settings, host, platform, signals, stats, boot.CreateFirst, Finish);
         }
         finally
         {

@@ -32,9 +32,9 @@ public sealed partial class GameScene
         else
         {
             m_currentScore += score;
-            Debug.LogWarning("Endless Current Score : " + m_currentScore);
+            Debug.Log("Endless Current Score : " + m_currentScore);
         }
-        Debug.LogWarning("Current Score : " + m_currentScore);
+        Debug.Log("Current Score : " + m_currentScore);
 
         ShowScore(m_currentScore);
         m_currentLevel = m_currentScore;
@@ -109,7 +109,7 @@ public sealed partial class GameScene
         ZCameraMgr.instance?.DoShake();
 
         m_eState = GAME_STATE.RESULTS;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         WriteCoinLabel();
 
         ZAnalytics.Instance?.SendEarnCoinsEvent("mode" + m_currentMode, m_currentLevel - m_currentScore);
@@ -200,7 +200,7 @@ public sealed partial class GameScene
         PostScoreToLeaderboards();
         int kinds = m_prefabBall?.GetComponent<IItemDisplay>()?.ItemCount ?? 0;
         int price = GetCurrentShopPrice();
-        if (m_currentHits >= price && Prefs.GetInt("currentPurchaseCount") < kinds - 1)
+        if (m_currentHits >= price && Prefs.GetInt(SaveKeys.PurchaseCount) < kinds - 1)
         {
             Audio?.PlaySFX(m_audioReward);
             Show(m_objectReadyUnlock, true);
@@ -321,7 +321,7 @@ public sealed partial class GameScene
 
         RefreshMode();
         ZAnalytics.Instance?.SendModesButton();
-        Prefs.SetInt("Mode", m_currentMode);
+        Prefs.SetInt(SaveKeys.Mode, m_currentMode);
         ResetModeText();
 
         m_scriptGamesceneInstance?.Gamescene_Unloadlevel();

@@ -23,9 +23,10 @@ public class ShootOutClockTests(HoldMap map) : IClassFixture<HoldMap>
         var (game, mode) = StartedGame();
         using var _ = game;
         game.Host.Tap("btn_shop");
+        float left = mode.m_timerVal;
         game.Host.StepSeconds(40f);
         Assert.Equal(GAME_STATE.SHOP, game.Game.m_eState);
-        Assert.False(mode.m_isGameStarted);
+        Assert.Equal(left, mode.m_timerVal);
         Assert.False(mode.m_textTimesUpWarning!.GameObject.ActiveInHierarchy);
         Assert.False(mode.m_scoreBoard!.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain(ZAudioMgr.Instance!.m_listAudioSource, s => s.IsPlaying && s.Clip == mode.m_audioCountdown);
@@ -46,10 +47,10 @@ public class ShootOutClockTests(HoldMap map) : IClassFixture<HoldMap>
         var (game, mode) = StartedGame();
         using var _ = game;
         game.Host.Tap("btn_home");
+        float left = mode.m_timerVal;
         game.Host.StepSeconds(40f);
         Assert.True(game.Game.m_objTitleGroup!.ActiveInHierarchy);
-        Assert.False(mode.m_isGameStarted);
-        Assert.NotEqual(FDShootOut_State.IDLE, mode.m_eState);
+        Assert.Equal(left, mode.m_timerVal);
         Assert.False(mode.m_textTimesUpWarning!.GameObject.ActiveInHierarchy);
         Assert.False(mode.m_scoreBoard!.GameObject.ActiveInHierarchy);
         Assert.False(mode.m_objTimerBar!.ActiveInHierarchy);

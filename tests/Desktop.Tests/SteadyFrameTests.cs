@@ -2,9 +2,10 @@ using System.Numerics;
 using Quenzo.Desktop;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.UI;
+using Quenzo.Game.Tests;
 using Quenzo.Game.Tests.Modes.Basketball.ShootOut;
 
-namespace Quenzo.Game.Tests.Host;
+namespace Quenzo.Desktop.Tests;
 
 /// <summary>Tests that swap <see cref="Text.Measurer"/>, which every text reads: they run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
