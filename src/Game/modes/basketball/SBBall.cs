@@ -22,6 +22,8 @@ public class SBBall : Component, IItemDisplay
     public bool m_DidScore;
     public bool m_IsStillAlive;
     public bool m_isRingless;
+    /// <summary>A timed game counts this ball among its shots.</summary>
+    public bool m_isCountedShot;
     /// <summary>Seconds since the launch; 0 while the ball waits or charges.</summary>
     public float m_flightTime;
     public GameObject? m_fakeShadow;
@@ -105,6 +107,7 @@ public class SBBall : Component, IItemDisplay
         m_DidScore = false;
         m_IsStillAlive = true;
         m_flightTime = 0f;
+        m_isCountedShot = false;
     }
 
     /// <summary>Starts the charge: a squash toward the ground with the charge glow and sound.</summary>

@@ -31,7 +31,9 @@ public abstract class ShootOutMode : BasketballMode
     public float m_timerVal;
     public bool m_isGameStarted;
     public SBBall? m_curBall;
+    /// <summary>Baskets from counted shots.</summary>
     public int m_totalShotsMade;
+    /// <summary>Shots of the game: each ball released while the clock runs, and the basket that started it.</summary>
     public int m_shotCount;
     public float m_currentDeltaTime;
     public string m_perfabBallName = "";
@@ -52,6 +54,7 @@ public abstract class ShootOutMode : BasketballMode
     static readonly Vector3 TimesUpScale = new(0.7f, 0.7f, 0.7f);
 
     Action? m_resetCrowd, m_delayDie, m_showScoreboard;
+    SBBall? m_scoringBall;
     Action<float>? m_setBarY;
 
     TweenService Tweens => Scene.Tweens;
@@ -110,9 +113,14 @@ public abstract class ShootOutMode : BasketballMode
 
     public override void Gamescene_Score()
     {
-        if (m_eState == FDShootOut_State.RESULTS) return;
+        var ball = m_scoringBall;
+        if (m_eState == FDShootOut_State.RESULTS)
+        {
+            // A buzzer beater: released in time, so it was counted as a shot and counts as made.
+            if (ball is { m_isCountedShot: true }) m_totalShotsMade += 1;
+            return;
+        }
         BoardManager.Instance?.AnimateNet();
-        m_totalShotsMade += 1;
         var game = Game;
         if (DidGameJustStarted() && game != null)
         {
@@ -124,10 +132,16 @@ public abstract class ShootOutMode : BasketballMode
                 m_objTimerBar.Transform.LocalScale = Vector3.One;
                 SlideBar(-BarSlide);
             }
-            // Warm-up baskets were free: the score starts with the basket that started the clock.
+            // Warm-up baskets were free: the score starts with the basket that started the clock, its first shot.
             game.SetScore(game.m_scoreAdded);
             if (m_textScoreBanner != null) m_textScoreBanner.Content = "SCORE";
+            if (ball is { m_isCountedShot: false })
+            {
+                ball.m_isCountedShot = true;
+                m_shotCount += 1;
+            }
         }
+        if (ball == null || ball.m_isCountedShot) m_totalShotsMade += 1;
         if (CourtManager.Instance is { } court)
         {
             court.m_crowdAnimSpeed = 0.5f;
@@ -195,7 +209,6 @@ public abstract class ShootOutMode : BasketballMode
         if (m_spawnPoint != null) go.Transform.Position = m_spawnPoint.Transform.Position;
         chosen.ResetBall();
         chosen.EnableBall(Game?.GetCurrentSelectedBird() ?? 0);
-        if ((Game?.GetScore() ?? 0) > 0) m_shotCount += 1;
     }
 
     public void SetupBallContainer()
@@ -249,6 +262,11 @@ public abstract class ShootOutMode : BasketballMode
     {
         if (m_eState != FDShootOut_State.CHARGE) return;
         float h = Time.Elapsed - m_currentDeltaTime;
+        if (m_curBall != null && m_isGameStarted && m_timerVal > 0f)
+        {
+            m_curBall.m_isCountedShot = true;
+            m_shotCount += 1;
+        }
         m_curBall?.ShootBall(ForcePerSecond * h);
         m_eState = FDShootOut_State.IDLE;
         m_curBall = null;
@@ -265,7 +283,9 @@ public abstract class ShootOutMode : BasketballMode
             isBuzzer = true;
         }
         int s = m_scoreIncrementor;
+        m_scoringBall = ball;
         Game?.Score(s, m_isGameStarted);
+        m_scoringBall = null;
         ParticleShootManager.Instance?.ShowIncrementingParticle(effectAt, m_scoreIncrementor, isBuzzer);
         if (s <= 2) m_scoreIncrementor += 1;
     }

@@ -1,3 +1,4 @@
+using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Shell;
 using Xunit;
@@ -67,5 +68,51 @@ public class ShootOutClockTests(HoldMap map) : IClassFixture<HoldMap>
         game.Host.Step();
         Assert.False(mode.m_scoreBoard.GameObject.ActiveInHierarchy);
         Assert.False(mode.m_textTimesUpWarning!.GameObject.ActiveInHierarchy);
+    }
+}
+
+/// <summary>What the scoreboard counts: shots and makes the same way.</summary>
+public class ShootOutCountTests(HoldMap map) : IClassFixture<HoldMap>
+{
+    [Fact]
+    public void A_perfect_game_makes_every_shot_and_no_more()
+    {
+        float hold = map.ByMode["shoot_out"].hold;
+        using var game = new GameFixture();
+        var player = new ShootOutPlayer(game);
+        var mode = player.EnterMode("shoot_out");
+        player.Shoot(0.45f); // a warm-up miss is no shot
+        // The last press may be cut short by the buzzer: a ball never released is no shot.
+        while (mode.m_eState != FDShootOut_State.RESULTS) player.Shoot(hold);
+        game.Host.StepSeconds(3f);
+        Assert.True(mode.m_shotCount >= 8);
+        Assert.Equal(mode.m_shotCount, mode.m_totalShotsMade);
+        Assert.Equal("SHOTS MADE:\n" + mode.m_shotCount + "/" + mode.m_shotCount, mode.m_scoreBoard!.m_textTotalShots!.Content);
+    }
+
+    [Fact]
+    public void A_buzzer_beater_adds_its_points_and_counts_as_one_shot_made()
+    {
+        float hold = map.ByMode["shoot_out"].hold;
+        using var game = new GameFixture();
+        var player = new ShootOutPlayer(game);
+        var mode = player.EnterMode("shoot_out");
+        Assert.True(player.Shoot(hold));
+        int made = mode.m_totalShotsMade, shots = mode.m_shotCount, score = game.Game.m_currentScore;
+
+        game.Host.PointerDown(GameFixture.PlayPoint);
+        game.Host.Step();
+        var ball = mode.m_curBall!;
+        game.Host.StepSeconds(hold - 1f / 60f);
+        mode.m_timerVal = 0.1f; // the buzzer sounds while the ball flies
+        game.Host.PointerUp(GameFixture.PlayPoint);
+        game.Host.StepUntil(() => !ball.m_IsStillAlive, 3f);
+
+        Assert.Equal(FDShootOut_State.RESULTS, mode.m_eState);
+        Assert.True(ball.m_DidScore);
+        Assert.Equal(score + 2, game.Game.m_currentScore);
+        Assert.Equal("BUZZER", ParticleShootManager.Instance!.m_effectScoreTag!.Text);
+        Assert.Equal(shots + 1, mode.m_shotCount);
+        Assert.Equal(made + 1, mode.m_totalShotsMade);
     }
 }
