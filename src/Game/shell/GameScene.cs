@@ -317,13 +317,13 @@ public sealed partial class GameScene : Component
         Debug.Log("Reset Score : " + m_currentScore);
     }
 
-    /// <summary>True when the pointer is over any UI element.</summary>
+    /// <summary>True when the pointer is over a control: any UI element but the full-screen play area.</summary>
     public bool IsPointerOverUIObject
     {
         get
         {
-            var es = EventSystem.Current;
-            return es != null && es.Raycast(Input.MousePosition) != null;
+            var hit = EventSystem.Current?.Raycast(Input.MousePosition);
+            return hit != null && hit.GameObject.Name != FDGamesceneInstance.TouchInputManagerName;
         }
     }
 
