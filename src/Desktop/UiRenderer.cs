@@ -266,9 +266,12 @@ sealed class UiRenderer
 
     void DrawNotice(string reason)
     {
-        m_batch.Use(DrawMode.Quads, m_font.Font.Texture.Id);
         float title = 40f * m_metrics.AtlasScale * m_sy, body = 30f * m_metrics.AtlasScale * m_sy;
         float y = 70f * m_sy;
+        // A dark band under the words, so they read over any screen.
+        m_batch.Flush();
+        DrawRectangle(0, (int)(y - 24f * m_sy), (int)MathF.Ceiling(CanvasWidth * m_sx), (int)(140f * m_sy), new RlColor(0, 0, 0, 190));
+        m_batch.Use(DrawMode.Quads, m_font.Font.Texture.Id);
         for (int pass = 0; pass < 2; pass++)
         {
             // A shadow first, so the words read on any background.
