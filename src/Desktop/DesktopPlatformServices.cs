@@ -83,6 +83,11 @@ sealed class DesktopPlatformServices : PlatformServicesBase
 
     public override void CaptureScreenshot(string path)
     {
+        if (!Path.IsPathRooted(path))
+        {
+            Debug.LogWarning("screenshot " + path + " not taken: this run has no data folder");
+            return;
+        }
         if (Presenter == null)
         {
             Debug.LogWarning("screenshot " + path + " not taken: headless runs draw no picture");
