@@ -52,7 +52,7 @@ public static class ModeList
         for (int i = 0; i < Modes.Count; i++)
         {
             string name = Modes[i].GameName;
-            list.Add(new LeaderboardData(name, "Best_" + name, "quenzo.ios.board" + i, "quenzo.board" + i));
+            list.Add(new LeaderboardData(name, SaveKeys.Board(name), "quenzo.ios.board" + i, "quenzo.board" + i));
         }
         return list;
     }

@@ -111,7 +111,7 @@ public static class UnlockUi
             lock (s_lock)
             {
                 if (s_gift != null) return s_gift;
-                var icon = TextureFactory.Icon(IconKind.Gift, 256);
+                var icon = GameIcons.Texture(IconKind.Gift, 256);
                 var t = new Texture2D("gift_gold", icon.Width, icon.Height);
                 var gold = Palette.Gold;
                 for (int i = 0; i < icon.Pixels.Length; i++)

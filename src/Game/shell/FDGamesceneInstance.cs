@@ -26,8 +26,8 @@ public class FDGamesceneInstance : Component
 
     public const string TouchInputManagerName = "TouchInputManager";
 
-    string ScoreKey => "Score_" + GameName;
-    string AttemptsKey => "Attempts_" + GameName;
+    string ScoreKey => SaveKeys.Best(GameName);
+    string AttemptsKey => SaveKeys.Attempts(GameName);
 
     public virtual void Gamescene_Update() { }
     public virtual void Gamescene_ButtonDown() { }

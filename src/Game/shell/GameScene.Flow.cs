@@ -102,7 +102,7 @@ public sealed partial class GameScene
         ZCameraMgr.instance?.DoShake();
 
         m_eState = GAME_STATE.RESULTS;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         WriteCoinLabel();
 
         ZAnalytics.Instance?.SendEarnCoinsEvent("mode" + m_currentMode, m_currentLevel - m_currentScore);
@@ -193,7 +193,7 @@ public sealed partial class GameScene
         PostScoreToLeaderboards();
         int kinds = m_prefabBall?.GetComponent<IItemDisplay>()?.ItemCount ?? 0;
         int price = GetCurrentShopPrice();
-        if (m_currentHits >= price && Prefs.GetInt("currentPurchaseCount") < kinds - 1)
+        if (m_currentHits >= price && Prefs.GetInt(SaveKeys.PurchaseCount) < kinds - 1)
         {
             Audio?.PlaySFX(m_audioReward);
             Show(m_objectReadyUnlock, true);
@@ -314,7 +314,7 @@ public sealed partial class GameScene
 
         RefreshMode();
         ZAnalytics.Instance?.SendModesButton();
-        Prefs.SetInt("Mode", m_currentMode);
+        Prefs.SetInt(SaveKeys.Mode, m_currentMode);
         ResetModeText();
 
         m_scriptGamesceneInstance?.Gamescene_Unloadlevel();

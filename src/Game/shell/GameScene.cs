@@ -101,16 +101,16 @@ public sealed partial class GameScene : Component
         instance = this;
         Application.TargetFrameRate = 60;
 
-        if (!Prefs.HasKey("Hit")) Prefs.SetInt("Hit", 0);
-        if (!Prefs.HasKey("Mode")) Prefs.SetInt("Mode", 0);
-        Prefs.SetInt("Mode", 0); // a launch always starts in mode 0
-        if (!Prefs.HasKey("currentBird")) Prefs.SetInt("currentBird", 0);
-        Debug.Log("CurBird: " + Prefs.GetInt("currentBird"));
-        foreach (var key in s_zeroKeys)
+        if (!Prefs.HasKey(SaveKeys.Coins)) Prefs.SetInt(SaveKeys.Coins, 0);
+        if (!Prefs.HasKey(SaveKeys.Mode)) Prefs.SetInt(SaveKeys.Mode, 0);
+        Prefs.SetInt(SaveKeys.Mode, 0); // a launch always starts in mode 0
+        if (!Prefs.HasKey(SaveKeys.SelectedItem)) Prefs.SetInt(SaveKeys.SelectedItem, 0);
+        Debug.Log("CurBird: " + Prefs.GetInt(SaveKeys.SelectedItem));
+        foreach (var key in SaveKeys.ZeroDefaults)
             if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
-        for (int i = 0; i <= 32; i++)
+        for (int i = 0; i <= SaveKeys.LastItemFlag; i++)
         {
-            string key = "birdbought" + i;
+            string key = SaveKeys.ItemOwned(i);
             if (!Prefs.HasKey(key)) Prefs.SetInt(key, i == 0 ? 1 : 0);
         }
         Prefs.Save();
@@ -120,12 +120,6 @@ public sealed partial class GameScene : Component
         if (ZPlatformCenterMgr.Instance is { } platform) platform.Enabled = true;
         if (ZNotificationMgr.Instance is { } notes) notes.Enabled = true;
     }
-
-    static readonly string[] s_zeroKeys =
-    [
-        "currentPurchaseCount", "attempts", "achievement_onetries", "achievement_level", "achievement_level_count",
-        "currentUnlockedBird",
-    ];
 
     protected override void Start()
     {
@@ -137,19 +131,19 @@ public sealed partial class GameScene : Component
             if (m_prefabShadow != null) pools.AddNewObject(m_prefabShadow, 5, "");
         }
 
-        if (!Prefs.HasKey("Level")) Prefs.SetInt("Level", 1);
+        if (!Prefs.HasKey(SaveKeys.Level)) Prefs.SetInt(SaveKeys.Level, 1);
         ZAdsMgr.Instance?.ShowBanner(BANNER_TYPE.BOTTOM_BANNER);
 
         for (int i = 0; i < m_listModes.Count; i++)
-            if (!Prefs.HasKey("Attempts" + i)) Prefs.SetInt("Attempts" + i, 0);
+            if (!Prefs.HasKey(SaveKeys.ModeAttempts(i))) Prefs.SetInt(SaveKeys.ModeAttempts(i), 0);
         Application.TargetFrameRate = 60;
         ZPlatformCenterMgr.Instance?.Login();
 
         LoadCoins();
-        m_currentItem = Prefs.GetInt("currentBird");
+        m_currentItem = SavedSelectedItem();
         m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(m_currentItem);
 
-        m_currentMode = Prefs.GetInt("Mode");
+        m_currentMode = Prefs.GetInt(SaveKeys.Mode);
         if (m_currentMode < 0 || m_currentMode >= m_listGamesceneInstance.Count) m_currentMode = 0;
         m_scriptGamesceneInstance = m_listGamesceneInstance.Count > 0 ? m_listGamesceneInstance[m_currentMode] : null;
         var mode = m_scriptGamesceneInstance;

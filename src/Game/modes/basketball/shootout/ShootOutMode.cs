@@ -96,12 +96,14 @@ public abstract class ShootOutMode : BasketballMode
         m_scoreIncrementor = 1;
         m_timerVal = GameSeconds;
         m_isGameStarted = false;
+        m_pressPending = m_releasePending = false;
         m_eState = FDShootOut_State.IDLE;
     }
 
     public override void Gamescene_Update()
     {
         CountdownUpdate();
+        Controls();
     }
 
     public override void Gamescene_Score()
@@ -146,6 +148,7 @@ public abstract class ShootOutMode : BasketballMode
         m_scoreBoard?.GameObject.SetActive(false);
         m_textTimesUpWarning?.GameObject.SetActive(false);
         m_isTimerInDanger = false;
+        m_pressPending = m_releasePending = false;
         CourtManager.Instance?.HideCourt();
         GameObject.SetActive(false);
     }
@@ -200,7 +203,29 @@ public abstract class ShootOutMode : BasketballMode
 
     // ---- input ----
 
-    public override void Gamescene_ButtonDown()
+    // A press or release is acted on in the mode's update, where the throw has always started: its force then
+    // falls on the same physics steps as ever, so recorded games replay to the same baskets.
+    bool m_pressPending, m_releasePending;
+
+    public override void Gamescene_ButtonDown() => m_pressPending = true;
+
+    public override void Gamescene_ButtonUp() => m_releasePending = true;
+
+    void Controls()
+    {
+        if (m_pressPending)
+        {
+            m_pressPending = false;
+            Charge();
+        }
+        if (m_releasePending)
+        {
+            m_releasePending = false;
+            Release();
+        }
+    }
+
+    void Charge()
     {
         if (m_eState != FDShootOut_State.IDLE) return;
         if (CanGenerateNewBall()) GetNewBall();
@@ -210,7 +235,7 @@ public abstract class ShootOutMode : BasketballMode
         m_eState = FDShootOut_State.CHARGE;
     }
 
-    public override void Gamescene_ButtonUp()
+    void Release()
     {
         if (m_eState != FDShootOut_State.CHARGE) return;
         float h = Time.Elapsed - m_currentDeltaTime;

@@ -151,7 +151,7 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
         Assert.True(ball.m_listOfBallTypes[0].Obj!.ActiveSelf);
         Assert.Equal(1, ball.m_listOfBallTypes.Count(t => t.Obj!.ActiveSelf));
         Assert.Same(ball.m_listOfBallTypes[0], ball.GetActiveBall());
-        Assert.True(game.Host.Log.Count("ball type 99 is not in the catalogue") > 0);
+        Assert.True(game.Host.Log.Contains("save: currentBird 99 is not an item; using item 0"));
     }
 
     // The accuracy court (index 6) reports like indices 2 and 4: a swish is 3 in an endless mode, a floor miss dies.
