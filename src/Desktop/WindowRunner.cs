@@ -82,6 +82,7 @@ static class WindowRunner
         platform.Presenter = presenter;
         host.Presenter = presenter;
         var input = new WindowInput();
+        var pads = new GamepadInput();
         host.LoadScene(() => firstScene(settings.Seed));
 
         var clock = Stopwatch.StartNew();
@@ -116,6 +117,7 @@ static class WindowRunner
                 UpdatePause(platform, ref everFocused);
                 platform.UpdateWindowEffects();
                 input.Poll(host, Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
+                pads.Poll(host);
 
                 int drawn = presenter.PresentedFrames;
                 host.Step(dt);
