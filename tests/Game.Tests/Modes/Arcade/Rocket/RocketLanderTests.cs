@@ -184,4 +184,28 @@ public class RocketLanderTests
         Assert.True(far.PadWidth >= 6f && MathF.Abs(far.Wind) <= MathF.Abs(table[^1].Wind) + 4f + 0.01f);
         Assert.NotNull(FDRocketLander.LevelFor([], 3));
     }
+
+    [Fact]
+    public void A_flight_allocates_nothing_per_frame()
+    {
+        using var g = new GameFixture();
+        var p = new RocketPlayer(g);
+        var mode = p.EnterMode();
+        // One try to warm everything up, then a measured flight up to just before the touchdown.
+        p.Land();
+        p.NextTry();
+        g.Host.PointerDown(Press);
+        g.Host.Step(3);
+        long bytes = 0;
+        for (int f = 0; f < 40; f++)
+        {
+            if (f == 20) g.Host.PointerMove(Press + new Vector2(20f, 0f));
+            if (f == 30) g.Host.PointerUp(Press + new Vector2(20f, 0f));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            g.Host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.False(mode.IsResolved);
+        Assert.Equal(0L, bytes);
+    }
 }
