@@ -174,7 +174,7 @@ public sealed partial class GameScene : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) HandleBack();
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) HandleBack();
         HandlePlayKeys();
         m_currentAdsTime -= Time.DeltaTime;
         // An unloaded mode (its object put away by the title, the shop or a mode change) runs nothing.
@@ -207,22 +207,30 @@ public sealed partial class GameScene : Component
     static readonly Vector2 s_keyPressPoint = new(540f, 960f);
 
     /// <summary>
-    /// Space held is a press on the play area and Enter is PLAY on the title. A key press goes where a touch in
+    /// Space held is a press on the play area and Enter is PLAY on the title; a gamepad's A and Start do the
+    /// same, and its left and right are the mode arrows on the title. A key press goes where a touch in
     /// the middle of the screen would: nothing happens while a panel covers the play area.
     /// </summary>
     void HandlePlayKeys()
     {
-        if (Input.GetKeyDown(KeyCode.Enter) && IsTitleShowing && IsPlayAreaOpen())
+        if ((Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.GamepadStart)) && IsTitleShowing && IsPlayAreaOpen())
         {
             StartGame();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Space) && !m_keyPressHeld && IsPlayAreaOpen())
+        bool left = Input.GetKeyDown(KeyCode.GamepadLeft), right = Input.GetKeyDown(KeyCode.GamepadRight);
+        if ((left || right) && IsTitleShowing && m_objectChangeModeBtn is { ActiveInHierarchy: true } && IsPlayAreaOpen())
+        {
+            if (left != right) ChangeMode(left);
+            return;
+        }
+        bool pressKeyHeld = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.GamepadA);
+        if ((Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadA)) && !m_keyPressHeld && IsPlayAreaOpen())
         {
             m_keyPressHeld = true;
             ButtonDown();
         }
-        else if (Input.GetKeyUp(KeyCode.Space) && m_keyPressHeld)
+        else if (m_keyPressHeld && !pressKeyHeld)
         {
             m_keyPressHeld = false;
             ButtonUp();
