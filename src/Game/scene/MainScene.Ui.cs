@@ -127,9 +127,10 @@ public static partial class MainScene
 
     static void BuildNotices(Transform main, GameScene c)
     {
-        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 380), new Vector2(1000, 90)).GameObject;
+        // Clear of what waits just above the mode bar (a shoot-out's ball and rack).
+        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90)).GameObject;
         c.m_objectTextTutorial.SetActive(false);
-        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 490), new Vector2(820, 96));
+        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 640), new Vector2(820, 96));
         Label(banner.Transform, "Label", "NEW HERE? START WITH THIS ONE", 38, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(800, 96));
         banner.GameObject.SetActive(false);
         c.m_objectTutorialBanner = banner.GameObject;
