@@ -6,15 +6,29 @@ namespace Quenzo.Bench;
 /// <summary>The long soak: seeded random input in every mode, checked as it goes. Non-zero when a check failed.</summary>
 internal static class SoakBenchmark
 {
+    const int MaxFrames = Quenzo.Engine.Hosting.InputScript.MaxFrame;
+
     public static int Run(string[] args)
     {
-        if (Program.IntOption(args, "--minutes", 10) is not int minutes) return 2;
-        if (Program.IntOption(args, "--frames", minutes * 3600) is not int frames) return 2;
+        if (Program.CheckArgs(args, "soak", "--minutes", "--frames", "--seed", "--seeds", "--check-every", "--mode-seconds") is int exit) return exit;
+        if (args.Contains("--minutes") && args.Contains("--frames"))
+        {
+            Console.Error.WriteLine("soak: --minutes and --frames say the same thing; give one");
+            return 2;
+        }
+        // Frames are bounded so a length in minutes never wraps to nothing (and a pass that ran nothing).
+        if (Program.IntOption(args, "--minutes", 10, MaxFrames / 3600) is not int minutes) return 2;
+        if (Program.IntOption(args, "--frames", minutes * 3600, MaxFrames) is not int frames) return 2;
         if (Program.IntOption(args, "--seed", 1) is not int seed) return 2;
         if (Program.IntOption(args, "--seeds", 1) is not int seeds) return 2;
         if (Program.IntOption(args, "--check-every", 600) is not int checkEvery) return 2;
         if (Program.IntOption(args, "--mode-seconds", 20) is not int modeSeconds) return 2;
 
+        if (Program.IntOption(args, "--seed", 1) is int first && (long)first + seeds > int.MaxValue)
+        {
+            Console.Error.WriteLine("soak: --seed plus --seeds passes the largest seed");
+            return 2;
+        }
         int failed = 0;
         for (int s = seed; s < seed + seeds; s++)
         {
