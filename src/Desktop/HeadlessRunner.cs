@@ -7,7 +7,7 @@ namespace Quenzo.Desktop;
 /// <summary>The same game loop with no window: frames of exactly 1/60 s, as fast as they run.</summary>
 static class HeadlessRunner
 {
-    public static int Run(HostSettings settings, GameHost host, RunStats stats, Func<int, Engine.Scene> firstScene, Action finish)
+    public static int Run(HostSettings settings, GameHost host, QuitSignals signals, RunStats stats, Func<int, Engine.Scene> firstScene, Action finish)
     {
         int? frames = settings.Frames;
         if (frames == null && host.Replay != null)
@@ -25,6 +25,7 @@ static class HeadlessRunner
         {
             while (!host.Platform.IsQuitRequested && (frames == null || host.FrameIndex < frames))
             {
+                if (signals.Poll(host.Platform)) break;
                 host.Step(GameHost.FixedFrameTime);
                 double now = clock.Elapsed.TotalMilliseconds;
                 stats.Frame(now - last, now - last);

@@ -32,13 +32,16 @@ public static class Program
         var dev = new Option<bool>("--dev") { Description = "Development build: the desktop test keys" };
         var checkImage = PathOption("--check-image", "Exit 0 if the PNG has more than one colour, 1 if it is blank, 2 if unreadable; runs nothing else", "FILE");
 
+        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon as a PNG (for a desktop entry); runs nothing else", HelpName = "FILE" };
+
         var root = new RootCommand(Game.GameInfo.Title + ": the desktop game")
         {
-            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, dev, checkImage,
+            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, dev, checkImage, writeIcon,
         };
         root.SetAction(parse =>
         {
             if (parse.GetValue(checkImage) is { } image) return ImageCheck.Run(image);
+            if (parse.GetValue(writeIcon) is { } icon) return GameIcon.WritePng(icon);
             var settings = new HostSettings
             {
                 DataDir = parse.GetValue(dataDir) ?? DataDirectory.DefaultPath(),
@@ -140,7 +143,7 @@ public static class Program
                 if (settings.Headless) Debug.LogWarning("--record: headless runs have no live input to record");
                 else outputsOk &= (host.Recorder = OpenRecorder(settings.Record, settings.Seed)) != null;
             }
-            Console.CancelKeyPress += (_, e) => { e.Cancel = true; platform.Quit(); };
+            using var signals = new QuitSignals();
 
             void Finish() => host.Shutdown(h =>
             {
@@ -149,8 +152,8 @@ public static class Program
 
             var recorder = host.Recorder;
             int code = settings.Headless
-                ? HeadlessRunner.Run(settings, host, stats, boot.CreateFirst, Finish)
-                : WindowRunner.Run(settings, host, platform, stats, boot.CreateFirst, Finish, notice);
+                ? HeadlessRunner.Run(settings, host, signals, stats, boot.CreateFirst, Finish)
+                : WindowRunner.Run(settings, host, platform, signals, stats, boot.CreateFirst, Finish, notice);
             if (recorder is { Failed: true }) outputsOk = false;
             if (code == 0 && !outputsOk) code = ExitOutputFailed;
             return code;

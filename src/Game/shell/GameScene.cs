@@ -174,10 +174,11 @@ public sealed partial class GameScene : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) HandleBack();
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) HandleBack();
         HandlePlayKeys();
         m_currentAdsTime -= Time.DeltaTime;
-        m_scriptGamesceneInstance?.Gamescene_Update();
+        // An unloaded mode (its object put away by the title, the shop or a mode change) runs nothing.
+        if (m_scriptGamesceneInstance is { } mode && mode.GameObject.ActiveSelf) mode.Gamescene_Update();
     }
 
     /// <summary>Back key: the cross-promotion panel, then the shop, then the title screen, then quit.</summary>
@@ -206,22 +207,30 @@ public sealed partial class GameScene : Component
     static readonly Vector2 s_keyPressPoint = new(540f, 960f);
 
     /// <summary>
-    /// Space held is a press on the play area and Enter is PLAY on the title. A key press goes where a touch in
+    /// Space held is a press on the play area and Enter is PLAY on the title; a gamepad's A and Start do the
+    /// same, and its left and right are the mode arrows on the title. A key press goes where a touch in
     /// the middle of the screen would: nothing happens while a panel covers the play area.
     /// </summary>
     void HandlePlayKeys()
     {
-        if (Input.GetKeyDown(KeyCode.Enter) && IsTitleShowing && IsPlayAreaOpen())
+        if ((Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.GamepadStart)) && IsTitleShowing && IsPlayAreaOpen())
         {
             StartGame();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Space) && !m_keyPressHeld && IsPlayAreaOpen())
+        bool left = Input.GetKeyDown(KeyCode.GamepadLeft), right = Input.GetKeyDown(KeyCode.GamepadRight);
+        if ((left || right) && IsTitleShowing && m_objectChangeModeBtn is { ActiveInHierarchy: true } && IsPlayAreaOpen())
+        {
+            if (left != right) ChangeMode(left);
+            return;
+        }
+        bool pressKeyHeld = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.GamepadA);
+        if ((Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadA)) && !m_keyPressHeld && IsPlayAreaOpen())
         {
             m_keyPressHeld = true;
             ButtonDown();
         }
-        else if (Input.GetKeyUp(KeyCode.Space) && m_keyPressHeld)
+        else if (m_keyPressHeld && !pressKeyHeld)
         {
             m_keyPressHeld = false;
             ButtonUp();
@@ -316,13 +325,13 @@ public sealed partial class GameScene : Component
         Debug.Log("Reset Score : " + m_currentScore);
     }
 
-    /// <summary>True when the pointer is over any UI element.</summary>
+    /// <summary>True when the pointer is over a control: any UI element but the full-screen play area.</summary>
     public bool IsPointerOverUIObject
     {
         get
         {
-            var es = EventSystem.Current;
-            return es != null && es.Raycast(Input.MousePosition) != null;
+            var hit = EventSystem.Current?.Raycast(Input.MousePosition);
+            return hit != null && hit.GameObject.Name != FDGamesceneInstance.TouchInputManagerName;
         }
     }
 

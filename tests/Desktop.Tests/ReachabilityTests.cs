@@ -1,7 +1,7 @@
 using Quenzo.Desktop;
 using Quenzo.Engine.Hosting;
 
-namespace Quenzo.Game.Tests.Host;
+namespace Quenzo.Desktop.Tests;
 
 public class ReachabilityTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Xunit.Abstractions;
 
-namespace Quenzo.Game.Tests.Host;
+namespace Quenzo.Desktop.Tests;
 
 /// <summary>
 /// The desktop game as a process, headless, the way a player or a script starts it: bad command lines,
