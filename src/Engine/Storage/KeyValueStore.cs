@@ -447,7 +447,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
             bool versionSeen = false;
             foreach (var prop in root.EnumerateObject())
             {
-                switch (prop.Name)
+                switch (NameOf(prop))
                 {
                     case "version":
                         if (versionSeen) { notes.Add("\"version\" appears more than once"); break; }
@@ -459,6 +459,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
                     case "ints": ReadMap(prop.Value, "ints", Kind.Int, into, notes); break;
                     case "floats": ReadMap(prop.Value, "floats", Kind.Float, into, notes); break;
                     case "strings": ReadMap(prop.Value, "strings", Kind.String, into, notes); break;
+                    case null: notes.Add("an entry whose name is not valid text: dropped"); break;
                     default:
                         Debug.LogWarning("Preferences: unknown entry \"" + LogText.Printable(prop.Name) + "\" in " + FileName + " is ignored and will be dropped at the next save");
                         break;
@@ -479,7 +480,9 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         foreach (var prop in map.EnumerateObject())
         {
             var value = prop.Value;
-            string where = name + "." + LogText.Printable(prop.Name);
+            var key = NameOf(prop);
+            if (key == null) { notes.Add(name + ": a key that is not valid text: dropped"); continue; }
+            string where = name + "." + LogText.Printable(key);
             Entry entry;
             bool exact;
             switch (kind)
@@ -504,9 +507,16 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
                     entry = new Entry(Kind.String, 0, text);
                     break;
             }
-            if (!into.TryAdd(prop.Name, entry)) { notes.Add("key \"" + LogText.Printable(prop.Name) + "\" appears more than once: kept the first"); continue; }
+            if (!into.TryAdd(key, entry)) { notes.Add("key \"" + LogText.Printable(key) + "\" appears more than once: kept the first"); continue; }
             if (!exact) notes.Add(where + " was read from " + value.ValueKind);
         }
+    }
+
+    /// <summary>A property's name, or null when its escapes are not valid text (a lone surrogate).</summary>
+    static string? NameOf(JsonProperty prop)
+    {
+        try { return prop.Name; }
+        catch (InvalidOperationException) { return null; }
     }
 
     static string? TryGetString(JsonElement value)

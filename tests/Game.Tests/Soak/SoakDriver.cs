@@ -500,7 +500,9 @@ public sealed class SoakDriver : IDisposable
             if (s.EarlyPeak < 0 || s.LatePeak < 0) continue; // too short to judge
             long allowed = name switch
             {
-                "managed KB" => s.EarlyPeak + Math.Max(2048, s.EarlyPeak / 5),
+                // A fixed slack, not a share of the heap: in a test process the heap holds other tests' leftovers,
+                // and a share of that hid a real leak.
+                "managed KB" => s.EarlyPeak + 4096,
                 _ => s.EarlyPeak + 32, // the scene holds ~940 objects and they move by a handful
             };
             if (s.LatePeak > allowed)

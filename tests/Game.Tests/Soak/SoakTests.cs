@@ -71,7 +71,7 @@ public class SoakTests
             void Plant(EngineScene s) => new GameObject(s, "Fault").AddComponent<Fault>().Kind = kind;
             using var driver = new SoakDriver(Short(1) with { AfterBuild = Plant, DataDir = dir });
             var report = driver.Run();
-            Assert.Contains(report.Failures, f => f.Contains(failure, StringComparison.Ordinal));
+            Assert.True(report.Failures.Exists(f => f.Contains(failure, StringComparison.Ordinal)), report.Summary());
         }
         finally
         {
