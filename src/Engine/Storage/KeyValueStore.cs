@@ -52,9 +52,9 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     bool m_saveRequested, m_failing;
     long m_lastWriteAt = long.MinValue / 2, m_retryAt;
 
-    // One background write at a time: the game thread fills the buffer, the writer thread puts it on disk.
-    Thread? m_writer;
-    readonly AutoResetEvent m_wake = new(false), m_idle = new(false);
+    // One background write at a time: the game thread fills the buffer, a pool thread puts it on disk.
+    BackgroundWrite? m_backgroundWrite;
+    readonly AutoResetEvent m_idle = new(false);
     bool m_writing;
     volatile bool m_writeDone;
     volatile string? m_writeError;
@@ -231,24 +231,21 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         m_writeError = null;
         m_writeDone = false;
         m_writing = true;
-        if (m_writer == null)
-        {
-            m_writer = new Thread(WriterLoop) { IsBackground = true, Name = "prefs writer" };
-            m_writer.Start();
-        }
-        m_wake.Set();
+        // The work item is made once, so queueing a save allocates nothing; no thread of its own outlives the store.
+        ThreadPool.UnsafeQueueUserWorkItem(m_backgroundWrite ??= new BackgroundWrite(this), preferLocal: false);
     }
 
-    void WriterLoop()
+    void WriteInBackground()
     {
-        while (true)
-        {
-            m_wake.WaitOne();
-            try { m_writeError = WriteFile(FilePath!, m_buffer.WrittenSpan); }
-            catch (Exception e) { m_writeError = e.GetType().Name + ": " + e.Message; }
-            m_writeDone = true;
-            m_idle.Set();
-        }
+        try { m_writeError = WriteFile(FilePath!, m_buffer.WrittenSpan); }
+        catch (Exception e) { m_writeError = e.GetType().Name + ": " + e.Message; }
+        m_writeDone = true;
+        m_idle.Set();
+    }
+
+    sealed class BackgroundWrite(KeyValueStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteInBackground();
     }
 
     void WaitForWriter(bool final)
