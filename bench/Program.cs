@@ -38,7 +38,7 @@ public static class Program
         "  frame [--frames N] [--warmup N]   scene loop with objects, components and tweens",
         "  main [--frames N]                 the main screen in play, with its UI",
         "  shootout [--games N] [--hold F]    a shoot-out with balls in flight: frames per second, bytes per frame, save-file writes per basket",
-        "  soak [--minutes N | --frames N] [--seed N] [--seeds N] [--check-every N] [--mode-seconds N]   random input in every mode: no exception, no growth, coins never negative, the save readable",
+        "  " + Quenzo.Game.Tests.Soak.SoakCommandLine.Usage + "   random input in every mode: no exception, no growth, coins never negative, the save readable",
         "  physics                           step cost of 100 dynamic and 50 static bodies",
     ];
 
