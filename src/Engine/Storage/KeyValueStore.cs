@@ -202,7 +202,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     /// <param name="final">The run ends after this save: a failure says what is lost, not that it will be retried.</param>
     public bool SaveIfDirty(bool final = false)
     {
-        WaitForWriter(final);
+        WaitForWriter();
         return !IsDirty || Save(final);
     }
 
@@ -214,7 +214,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
 
     bool Save(bool final)
     {
-        WaitForWriter(final);
+        WaitForWriter();
         if (FilePath == null) { m_savedChanges = m_changes; return true; }
         if (SaveBlocked != null) return false;
         long changes = m_changes;
@@ -248,11 +248,11 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         public void Execute() => store.WriteInBackground();
     }
 
-    void WaitForWriter(bool final)
+    void WaitForWriter()
     {
         if (!m_writing) return;
         while (!m_writeDone) m_idle.WaitOne(100);
-        CompleteWrite(final);
+        CompleteWrite(final: false); // a failure here is retried at once by the caller, which speaks for the end
     }
 
     void CompleteWrite(bool final)
