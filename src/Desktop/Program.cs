@@ -96,6 +96,12 @@ public static class Program
                 ? HeadlessRunner.Run(settings, host, signals, stats, boot.CreateFirst, Finish)
                 : WindowRunner.Run(settings, host, platform, signals, stats, boot.CreateFirst, Finish);
         }
+        catch (Exception e)
+        {
+            // The runners have saved and reported on their way out; what is left is to say what stopped the game.
+            Debug.LogError("the game stopped on an error: " + e);
+            return 1;
+        }
         finally
         {
             Debug.RemoveSink(counter);

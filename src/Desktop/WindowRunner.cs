@@ -27,6 +27,7 @@ static class WindowRunner
             finish();
             return 1;
         }
+        Debug.Log($"display and GL checked in {phase.ElapsedMilliseconds} ms");
         var window = WindowSettings.Load(settings.DataDir);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
