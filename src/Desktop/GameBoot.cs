@@ -19,10 +19,14 @@ sealed class GameBoot
     readonly DesktopWebClient m_web = new();
     SceneList? m_scenes;
 
-    public GameBoot(GameHost host, string dataDir)
+    /// <param name="host">The host the scenes run on.</param>
+    /// <param name="dataDir">The save's folder; null for a run that keeps progress in memory only.</param>
+    /// <param name="notSaving">Why this run must not write the folder (another copy holds it), or null.</param>
+    public GameBoot(GameHost host, string? dataDir, string? notSaving)
     {
         m_host = host;
-        m_store = new KeyValueStore(dataDir);
+        m_store = dataDir != null ? new KeyValueStore(dataDir, notSaving) : new KeyValueStore();
+        if (dataDir == null && notSaving != null) m_store.BlockSaving(notSaving);
         host.Platform.AppPaused += SaveInBackground;
         host.Platform.Quitting += SaveForGood;
         host.SceneLoaded += OnSceneLoaded;

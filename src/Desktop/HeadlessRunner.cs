@@ -13,7 +13,7 @@ static class HeadlessRunner
         if (frames == null && host.Replay != null)
         {
             // A replay alone decides the length: its last event plus a frame for the final release.
-            frames = host.Replay.LastFrame + 2;
+            frames = (int)Math.Min((long)host.Replay.LastFrame + 2, Program.MaxFrames);
             Debug.Log("running the replay's " + frames + " frames");
         }
         else if (frames == null) Debug.Log("headless with no --frames: running until the game quits (Ctrl+C stops)");
@@ -31,10 +31,11 @@ static class HeadlessRunner
                 stats.Frame(now - last, now - last);
                 last = now;
             }
-            if (settings.Screenshot != null) Debug.LogWarning("screenshot " + settings.Screenshot + " not taken: headless runs draw no picture");
             stats.LogSummary("headless run");
         }
         finally { finish(); }
-        return 0;
+        if (settings.Screenshot == null) return 0;
+        Debug.LogError("screenshot " + settings.Screenshot + " not taken: headless runs draw no picture");
+        return Program.ExitOutputFailed;
     }
 }

@@ -16,9 +16,10 @@ static class WindowRunner
     const float MaxFrameTime = 0.1f;
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached;
-    /// <c>finish</c> (quit event, report, scene teardown) runs while the window and its resources still exist.</summary>
+    /// <c>finish</c> (quit event, report, scene teardown) runs while the window and its resources still exist;
+    /// <c>notice</c>, when set, shows over the game for the whole run (progress is not being saved).</summary>
     public static int Run(HostSettings settings, GameHost host, DesktopPlatformServices platform, QuitSignals signals, RunStats stats,
-        Func<int, Engine.Scene> firstScene, Action finish)
+        Func<int, Engine.Scene> firstScene, Action finish, string? notice)
     {
         var phase = Stopwatch.StartNew();
         if (DisplayCheck.Problem() is { } problem)
@@ -46,7 +47,7 @@ static class WindowRunner
         PlaceWindow(window);
         // --fullscreen and --mute are for this run: the file keeps what the player chose with F11 and M.
         if (settings.Fullscreen || window.Fullscreen) ToggleFullscreenMode(window, remember: window.Fullscreen);
-        try { return Loop(settings, host, platform, signals, window, stats, firstScene, finish); }
+        try { return Loop(settings, host, platform, signals, window, stats, firstScene, finish, notice); }
         finally
         {
             RememberWindow(window);
@@ -56,7 +57,7 @@ static class WindowRunner
     }
 
     static int Loop(HostSettings settings, GameHost host, DesktopPlatformServices platform, QuitSignals signals, WindowSettings window, RunStats stats,
-        Func<int, Engine.Scene> firstScene, Action finish)
+        Func<int, Engine.Scene> firstScene, Action finish, string? notice)
     {
         var phase = Stopwatch.StartNew();
         using var font = GameFont.Load();
@@ -78,7 +79,7 @@ static class WindowRunner
         using var restoreMeasurer = new Restore(() => Engine.UI.Text.Measurer = headlessMeasurer);
         using var textures = new TextureCache(new RaylibTextureUploader());
         using var world = new WorldRenderer(textures, font);
-        using var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev), textures);
+        using var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev) { Notice = notice }, textures);
         platform.Presenter = presenter;
         host.Presenter = presenter;
         var input = new WindowInput();
@@ -89,6 +90,7 @@ static class WindowRunner
         double frameStart = 0, lastStart = 0, deadline = 0;
         bool everFocused = false;
         int? frames = settings.Frames;
+        bool shotTaken = true;
         try
         {
             while (!platform.IsQuitRequested && (frames == null || host.FrameIndex < frames))
@@ -132,7 +134,7 @@ static class WindowRunner
                 stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
                 lastStart = frameStart;
             }
-            if (settings.Screenshot != null) presenter.SaveTarget(settings.Screenshot);
+            if (settings.Screenshot != null) shotTaken = presenter.SaveTarget(settings.Screenshot);
             stats.LogSummary("window run");
         }
         finally
@@ -141,7 +143,7 @@ static class WindowRunner
             host.Presenter = null;
             platform.Presenter = null;
         }
-        return 0;
+        return shotTaken ? 0 : Program.ExitOutputFailed;
     }
 
     /// <summary>

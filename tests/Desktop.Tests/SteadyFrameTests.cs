@@ -201,7 +201,7 @@ public class SteadyFrameTests
                 f.Host.PointerDown(GameFixture.PlayPoint);
                 for (int i = 0; i < 120; i++)
                 {
-                    if (i == 50) f.Host.PointerUp(GameFixture.PlayPoint); // the benchmark's scoring hold
+                    if (i == 55) f.Host.PointerUp(GameFixture.PlayPoint); // the benchmark's scoring hold
                     f.Host.Step();
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     sink += ReadWorld(f.Scene, textures, font, list, ref seen);

@@ -72,9 +72,12 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     /// <summary>A store that lives only in memory: saving is a no-op.</summary>
     public KeyValueStore() { }
 
-    /// <summary>A store backed by <c>prefs.json</c> in <paramref name="dataDir"/>, loaded at once.</summary>
-    public KeyValueStore(string dataDir)
+    /// <summary>A store backed by <c>prefs.json</c> in <paramref name="dataDir"/>, loaded at once. With
+    /// <paramref name="saveBlocked"/> (another copy holds the folder) the file is only read: nothing in the
+    /// folder is written, moved or cleaned.</summary>
+    public KeyValueStore(string dataDir, string? saveBlocked = null)
     {
+        if (saveBlocked != null) BlockSaving(saveBlocked);
         DataDir = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(DataDir, FileName);
         Load();
@@ -370,8 +373,10 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     void Load()
     {
         var path = FilePath!;
-        // A temp file is only ever a save that did not finish; the real file is still whole.
-        TryDelete(path + TempSuffix);
+        bool readOnly = SaveBlocked != null;
+        // A temp file is only ever a save that did not finish; the real file is still whole. (Another copy's
+        // temp file may be a save in flight: a copy that does not save leaves it alone.)
+        if (!readOnly) TryDelete(path + TempSuffix);
 
         byte[] bytes;
         try
@@ -403,14 +408,14 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         if (problem != null)
         {
             m_entries.Clear();
-            var aside = SetAside(path, move: true);
+            var aside = readOnly ? null : SetAside(path, move: true);
             Debug.LogError("Preferences file " + path + " is unreadable (" + problem + "); " +
                            (aside != null ? "kept it as " + aside : "could not move it aside") + " and started from defaults");
             return;
         }
         if (dropped.Count == 0) return;
         // The original stays in place until the next save rewrites it; a copy keeps it for good.
-        var copy = SetAside(path, move: false);
+        var copy = readOnly ? null : SetAside(path, move: false);
         m_changes++;
         Debug.LogError("Preferences file " + path + ": " + Summarize(dropped) + "; kept " + m_entries.Count +
                        " readable values" + (copy != null ? " and a copy of the file as " + copy : " (the copy aside failed)"));

@@ -177,7 +177,8 @@ public sealed partial class GameScene : Component
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) HandleBack();
         HandlePlayKeys();
         m_currentAdsTime -= Time.DeltaTime;
-        m_scriptGamesceneInstance?.Gamescene_Update();
+        // An unloaded mode (its object put away by the title, the shop or a mode change) runs nothing.
+        if (m_scriptGamesceneInstance is { } mode && mode.GameObject.ActiveSelf) mode.Gamescene_Update();
     }
 
     /// <summary>Back key: the cross-promotion panel, then the shop, then the title screen, then quit.</summary>
@@ -324,13 +325,13 @@ public sealed partial class GameScene : Component
         Debug.Log("Reset Score : " + m_currentScore);
     }
 
-    /// <summary>True when the pointer is over any UI element.</summary>
+    /// <summary>True when the pointer is over a control: any UI element but the full-screen play area.</summary>
     public bool IsPointerOverUIObject
     {
         get
         {
-            var es = EventSystem.Current;
-            return es != null && es.Raycast(Input.MousePosition) != null;
+            var hit = EventSystem.Current?.Raycast(Input.MousePosition);
+            return hit != null && hit.GameObject.Name != FDGamesceneInstance.TouchInputManagerName;
         }
     }
 
