@@ -118,7 +118,7 @@ static class WindowRunner
                 UpdatePause(platform, ref everFocused);
                 platform.UpdateWindowEffects();
                 input.Poll(host, Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
-                pads.Poll(host);
+                pads.Poll(host, platform.IsPaused);
 
                 int drawn = presenter.PresentedFrames;
                 host.Step(dt);
