@@ -32,7 +32,7 @@ public static class Program
         var dev = new Option<bool>("--dev") { Description = "Development build: the desktop test keys" };
         var checkImage = PathOption("--check-image", "Exit 0 if the PNG has more than one colour, 1 if it is blank, 2 if unreadable; runs nothing else", "FILE");
 
-        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon as a PNG (for a desktop entry); runs nothing else", HelpName = "FILE" };
+        var writeIcon = PathOption("--write-icon", "Write the game's icon as a PNG (for a desktop entry); runs nothing else", "FILE");
 
         var root = new RootCommand(Game.GameInfo.Title + ": the desktop game")
         {

@@ -29,7 +29,9 @@ static class WindowRunner
             return 1;
         }
         Debug.Log($"display and GL checked in {phase.ElapsedMilliseconds} ms");
-        var window = WindowSettings.Load(settings.DataDir);
+        // Kept with the save, and like it left alone by a run that is not saving (the notice says why).
+        string? windowFolder = settings.DataDir.Length > 0 ? settings.DataDir : null;
+        var window = windowFolder != null ? WindowSettings.Load(windowFolder) : new WindowSettings();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(window.Width, window.Height, Game.GameInfo.Title);
@@ -51,7 +53,7 @@ static class WindowRunner
         finally
         {
             RememberWindow(window);
-            window.Save(settings.DataDir);
+            if (windowFolder != null && notice == null) window.Save(windowFolder);
             CloseWindow();
         }
     }
