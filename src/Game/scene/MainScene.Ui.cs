@@ -79,14 +79,16 @@ public static partial class MainScene
         c.m_textPerScore = Label(main, "PerScore", "+1/SCORE", 52, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin, -Margin - 170), new Vector2(440, 70), TextAnchor.MiddleLeft);
         c.m_textPerScore.GameObject.SetActive(false);
 
-        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -250), new Vector2(740, 80));
+        // Under the score, where the first shot's arc has not yet gone; it goes with the first press.
+        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -470), new Vector2(740, 80));
         Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 29, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(720, 80));
         c.m_objectTopBar = topBar.GameObject;
     }
 
     static void BuildScore(Transform main, GameScene c)
     {
-        var scoreRoot = UiBuilder.Rect(main, "ScoreRoot", UiAnchor.Top, new Vector2(0, -310), new Vector2(900, 360));
+        // High in the top middle, between the coin counter and the buttons, above every mode's play.
+        var scoreRoot = UiBuilder.Rect(main, "ScoreRoot", UiAnchor.Top, new Vector2(0, -150), new Vector2(900, 360));
         c.m_rootUIScore = scoreRoot.GameObject;
         c.m_groupScore = scoreRoot.GameObject;
         var bestRoot = UiBuilder.Rect(scoreRoot.Transform, "BestRoot", UiAnchor.Top, Vector2.Zero, new Vector2(300, 70));
@@ -96,7 +98,9 @@ public static partial class MainScene
 
         c.m_textScoreShadow = Label(scoreRoot.Transform, "ScoreShadow", "00", 210, Palette.Shadow, UiAnchor.Top, new Vector2(8, -78), new Vector2(900, 230));
         c.m_textScore = Label(scoreRoot.Transform, "Score", "00", 210, Palette.White, UiAnchor.Top, new Vector2(0, -70), new Vector2(900, 230));
+        // The pill is the number's caption; this line under it shows only what the pill does not say ("Continue").
         c.m_textLevel = Label(scoreRoot.Transform, "LevelTag", "BEST", 40, Palette.White.WithAlpha(0.75f), UiAnchor.Top, new Vector2(0, -300), new Vector2(900, 56));
+        c.m_textLevel.GameObject.SetActive(false);
         c.m_textTries2 = Label(main, "Tries", "TRIES 0", 40, Palette.White.WithAlpha(0.8f), UiAnchor.Top, new Vector2(0, -680), new Vector2(600, 56));
         c.m_textTries2.GameObject.SetActive(false);
     }
