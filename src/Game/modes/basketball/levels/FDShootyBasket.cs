@@ -96,6 +96,11 @@ public sealed class FDShootyBasket : LevelTableMode
     public override void Gamescene_Setuplevel(bool hardreset)
     {
         if (!hardreset) m_hasChanged = true;
+        if (TitleShowing)
+        {
+            m_objArrowParent?.SetActive(false);
+            return;
+        }
         CourtManager.Instance?.SetupCourt(m_courtIndex);
         UpdateCamera(CameraStats);
         BoardManager.Instance?.EnableBoard();

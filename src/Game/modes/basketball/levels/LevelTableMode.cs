@@ -62,6 +62,12 @@ public abstract class LevelTableMode : BasketballMode
 
     protected bool HasTable => m_rows.Length > 0;
 
+    /// <summary>The title is up (the launch's first set-up happens under it): the stage stays away until play.</summary>
+    protected static bool TitleShowing => Game?.m_objTitleGroup is { ActiveInHierarchy: true };
+
+    /// <summary>The row in play.</summary>
+    public LevelRow CurrentRow => m_row;
+
     /// <summary>Reads the table the first time; a missing or empty one leaves the mode showing why.</summary>
     protected void ReadTable()
     {
