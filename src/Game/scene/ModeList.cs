@@ -1,5 +1,6 @@
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Levels;
+using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Services;
 using Quenzo.Game.Shell;
@@ -32,7 +33,7 @@ public static class ModeList
         ModeEntry.Placeholder("bottle_lava", "Bottle Lava", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bottle_spinner", "Bottle Spinner", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("rocket_lander", "Rocket Lander", GAME_TYPE.LEVEL),
+        RocketScene.Entry,
         ModeEntry.Placeholder("bird_chase", "Bird Chase", GAME_TYPE.ENDLESS),
         ModeEntry.Placeholder("bird_target", "Bird Target", GAME_TYPE.ENDLESS),
     ];
@@ -52,7 +53,7 @@ public static class ModeList
         for (int i = 0; i < Modes.Count; i++)
         {
             string name = Modes[i].GameName;
-            list.Add(new LeaderboardData(name, "Best_" + name, "quenzo.ios.board" + i, "quenzo.board" + i));
+            list.Add(new LeaderboardData(name, SaveKeys.Board(name), "quenzo.ios.board" + i, "quenzo.board" + i));
         }
         return list;
     }
