@@ -107,7 +107,6 @@ public sealed class FDShootyBasket : LevelTableMode
         LoadLevel();
         ShowTableState();
         ShowHint();
-        m_shotClock.Stop();
         if (HasTable) GetNewBall();
         m_textTries?.GameObject.SetActive(true);
         m_eState = FDShootyEnum.IDLE;
@@ -127,7 +126,6 @@ public sealed class FDShootyBasket : LevelTableMode
 
     public override void BallScored(SBBall ball, Vector3 effectAt)
     {
-        m_shotClock.Stop();
         var effects = ParticleShootManager.Instance;
         effects?.EnableRinglessParticle(effectAt, 0, false);
         effects?.EnableCameraParticle();

@@ -67,7 +67,7 @@ public sealed class ShotLab : IDisposable
         {
             m_host.Step();
             Trace?.Invoke(f, m_ball.Transform.Position, m_board.Transform.Position);
-            if (m_ball.m_DidScore) return m_ball.Body!.Velocity.Y < 0f;
+            if (m_ball.m_DidScore) return true;
             if (!m_ball.m_IsStillAlive) return false;
         }
         return false;
@@ -96,6 +96,8 @@ public sealed class ShotLab : IDisposable
     /// </summary>
     public bool Beatable(in LevelRow row, float scale, Vector3 spawn, out int wait, out int hold)
     {
+        // Each row gets the same spins whatever was tried before it.
+        m_host.Scene.Random.InitState(1 + (int)(row.BoardY * 31f + row.BallX * 7f + row.BallY * 3f + scale));
         int period = row.IsMoving.Length > 0 ? (int)MathF.Ceiling(row.MovementSpeed * 2f * 60f) : 1;
         int phaseStep = row.IsMoving.Length > 0 ? 6 : 1;
         for (wait = 0; wait < period; wait += phaseStep)
