@@ -56,8 +56,56 @@ public sealed class TablePlayer(GameFixture game) : IDisposable
         return scored;
     }
 
-    /// <summary>Waits until the controller has set the next try up (the play state is open again).</summary>
-    public bool WaitForNextTry() => Game.Host.StepUntil(() => Game.Game.m_eState != GAME_STATE.RESULTS && Mode.m_eState == FDShootyEnum.IDLE && Mode.m_curBall != null, 8f);
+    SBBall? m_seenBall;
+    int m_loadedAt;
+
+    bool Ready => Game.Game.m_eState != GAME_STATE.RESULTS && Mode.m_eState == FDShootyEnum.IDLE && Mode.m_curBall != null
+        && Mode.m_curBall.m_IsStillAlive && !Mode.m_curBall.m_DidScore && Mode.m_curBall.Body!.IsKinematic;
+
+    /// <summary>Waits until the next shot is set up (a fresh ball waits), noting the frame it came.</summary>
+    public bool WaitForNextTry()
+    {
+        for (int f = 0; f < 60 * 8; f++)
+        {
+            Note();
+            if (Ready) return true;
+            Game.Host.Step();
+        }
+        Note();
+        return Ready;
+    }
+
+    void Note()
+    {
+        var ball = Mode.m_curBall;
+        if (ball == m_seenBall) return;
+        m_seenBall = ball;
+        m_loadedAt = Game.Host.Frame;
+    }
+
+    /// <summary>
+    /// Plays the row in play the way the lab says it scores: for a moving hoop it waits for the lab's moment
+    /// (counted from the set-up) first. True when it scored.
+    /// </summary>
+    public bool PlayCurrentRow()
+    {
+        var mode = Mode;
+        var row = mode.CurrentRow;
+        float scale = BoardManager.Instance!.Transform.LocalScale.X;
+        var at = mode.m_spawnPoint!.Transform.Position;
+        var spawn = new Vector3(at.X, at.Y, 0f);
+        int wait = 0;
+        int hold;
+        if (row.IsMoving.Length > 0)
+        {
+            if (!m_lab.Beatable(row, scale, spawn, out wait, out hold)) return false;
+            int best = m_lab.BestHold(row, scale, spawn, wait);
+            if (best > 0) hold = best;
+            while (Game.Host.Frame - m_loadedAt < wait) Game.Host.Step();
+        }
+        else hold = m_lab.BestHold(row, scale, spawn);
+        return hold > 0 && Shoot(hold);
+    }
 
     public void Dispose() => m_lab.Dispose();
 }

@@ -47,4 +47,13 @@ public class TableSweepTests
         var failed = Unbeatable(ShootyBasketScene.RandomLevels.Select(i => (i, rows[i], scale, new Vector3(rows[i].BallX, rows[i].BallY, 0f))));
         Assert.True(failed.Count == 0, "unbeatable: " + string.Join(", ", failed));
     }
+
+    [Fact]
+    public void Every_shooter_row_scores_at_its_own_hoop()
+    {
+        var rows = Rows(FDShooterMode.TableFile, FDShooterMode.Columns, LevelTable.Defaults(40f, 70f, ShooterScene.SpawnY), 0);
+        Assert.True(rows.Length >= FDShooterMode.BandRows, "shooter_data needs 45 rows, has " + rows.Length);
+        var failed = Unbeatable(rows.Select((r, i) => (i, r, (float)r.BoardSize, new Vector3(r.BallX, ShooterScene.SpawnY, 0f))));
+        Assert.True(failed.Count == 0, "unbeatable: " + string.Join(", ", failed));
+    }
 }
