@@ -28,7 +28,7 @@ public sealed class CrossPromoTests : IDisposable
     {
         Directory.CreateDirectory(m_apps);
         File.WriteAllText(Path.Combine(m_apps, "com.quenzo.puckpop.desktop"), "[Desktop Entry]\n");
-        m_game = new GameFixture(services: s =>
+        m_game = new GameFixture(install: s =>
         {
             s.SetService<IWebClient>(m_web);
             s.SetService<IAppCatalog>(new DesktopAppCatalog([m_apps], () => s.GetService<Quenzo.Engine.Hosting.IPlatformServices>()));
@@ -162,7 +162,7 @@ public sealed class BoardButtonTests
     public void Offline_the_buttons_show_the_notice_whose_retry_checks_without_blocking_and_hides_it_once_online()
     {
         var web = new SlowWeb();
-        using var f = new GameFixture(services: s => s.SetService<IWebClient>(web));
+        using var f = new GameFixture(install: s => s.SetService<IWebClient>(web));
         var games = f.Service<IGameService, DesktopGameService>();
         f.Platform.Reachability = Quenzo.Engine.Hosting.NetworkReachability.NotReachable;
         f.Host.Tap("btn_leaderboard");
