@@ -37,6 +37,11 @@ public class FDGamesceneInstance : Component
     public virtual void Gamescene_Setuplevel(bool hardreset) { }
     public virtual void Gamescene_Unloadlevel() { }
 
+    /// <summary>The mode shows its score itself: the controller's score labels stay hidden over it.</summary>
+    public virtual bool ShowsOwnScore => false;
+    /// <summary>The mode keeps a purse of its own and shows it: the controller's coin counter stays hidden over it.</summary>
+    public virtual bool ShowsOwnPurse => false;
+
     /// <summary>The best score (endless) or the highest level reached, which starts at 1.</summary>
     public int GetBestScore()
     {
