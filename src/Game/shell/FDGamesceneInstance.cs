@@ -41,6 +41,8 @@ public class FDGamesceneInstance : Component
     public virtual bool ShowsOwnScore => false;
     /// <summary>The mode keeps a purse of its own and shows it: the controller's coin counter stays hidden over it.</summary>
     public virtual bool ShowsOwnPurse => false;
+    /// <summary>The mode teaches its own controls: the controller's shot tip and tutorial line stay hidden over it.</summary>
+    public virtual bool ShowsOwnGuide => false;
 
     /// <summary>The best score (endless) or the highest level reached, which starts at 1.</summary>
     public int GetBestScore()

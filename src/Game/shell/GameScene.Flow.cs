@@ -276,7 +276,8 @@ public sealed partial class GameScene
             ShowScore(m_currentLevel);
             return;
         }
-        bool tutorial = mode.GetBestScore() < 5;
+        bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
+        if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
         Show(m_objectTextTutorial, tutorial);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);

@@ -237,7 +237,7 @@ public sealed partial class GameScene : Component
     static bool IsPlayAreaOpen() =>
         EventSystem.Current?.Raycast(s_keyPressPoint)?.GameObject.Name == FDGamesceneInstance.TouchInputManagerName;
 
-    bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
+    public bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
 
     /// <summary>
     /// The play screen shows and takes input: no title, mode menu, shop or unlock over it, and the try not over.

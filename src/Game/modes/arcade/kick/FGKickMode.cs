@@ -37,12 +37,16 @@ public sealed partial class FGKickMode : FDGamesceneInstance
     public GameObject? m_objectPlatform;
     public GameObject? m_objectTitle;
     public GameObject? m_objectMainUI;
+    /// <summary>The mode's HUD, hidden under the title.</summary>
+    public GameObject? m_objectHud;
     /// <summary>The field: every world object of the mode, shown while the mode plays.</summary>
     public GameObject? m_objectField;
     public Vector3 m_defaultCameraPos;
     public float m_defaultCameraOrthographicSize = 20f;
     public List<Level> m_listLevel = new();
     public Text? scoreText, scoreLabel;
+    /// <summary>The score's drop shadow, written with it.</summary>
+    public Text? scoreShadow;
     public GameObject? retryButton;
     public int numRetries;
     public Text? textRetriesLeft;
@@ -102,6 +106,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
 
     public override bool ShowsOwnScore => true;
     public override bool ShowsOwnPurse => true;
+    public override bool ShowsOwnGuide => true;
 
     protected override void Awake()
     {
@@ -155,8 +160,11 @@ public sealed partial class FGKickMode : FDGamesceneInstance
             m_loaded = true;
         }
         Physics2D.Gravity = FieldGravity;
-        m_objectField?.SetActive(true);
-        TitleBackdrop?.SetActive(false);
+        // A mode change under the title sets the mode up: the pitch and the HUD wait until play starts.
+        bool title = Game?.IsTitleShowing ?? false;
+        m_objectField?.SetActive(!title);
+        m_objectHud?.SetActive(!title);
+        TitleBackdrop?.SetActive(title);
         m_moreLevelsToCome?.SetActive(false);
         switch (CurrentId)
         {
@@ -188,6 +196,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
     {
         m_scriptScoreChecker?.CancelPending();
         m_objectField?.SetActive(false);
+        m_objectHud?.SetActive(false);
         TitleBackdrop?.SetActive(true);
         if (m_loaded)
         {
@@ -210,6 +219,12 @@ public sealed partial class FGKickMode : FDGamesceneInstance
     public override void Gamescene_Update()
     {
         if (!m_loaded) return;
+        if (Game is { IsTitleShowing: false } && m_objectHud is { ActiveSelf: false })
+        {
+            m_objectHud.SetActive(true);
+            m_objectField?.SetActive(true);
+            TitleBackdrop?.SetActive(false);
+        }
         bool playing = IsPlaying;
         if (playing)
         {
@@ -613,6 +628,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         if (value == m_shownScore || scoreText == null) return;
         m_shownScore = value;
         scoreText.Content = value.ToString(CultureInfo.InvariantCulture);
+        if (scoreShadow != null) scoreShadow.Content = scoreText.Content;
     }
 
     void ShowHeight(float h)
@@ -621,6 +637,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         if (h == m_shownHeight || scoreText == null) return;
         m_shownHeight = h;
         scoreText.Content = h.ToString("0.#", CultureInfo.InvariantCulture);
+        if (scoreShadow != null) scoreShadow.Content = scoreText.Content;
     }
 
     void SetClock(int seconds)

@@ -14,7 +14,7 @@ public static partial class KickScene
     // Canvas pixels (1080 x 1920, origin bottom left). The controller's home button holds the top right corner and
     // its mode bar the bottom; the kick buttons sit on the grass between the mode bar and the pitch.
     const float Margin = 40f;
-    const float KickRowY = 400f;
+    const float KickRowY = 540f;
 
     static readonly Color ShopWorn = Color.FromHex("#3DDC97");
     static readonly Color ShopOwned = Color.FromHex("#36418A");
@@ -22,14 +22,18 @@ public static partial class KickScene
 
     static void BuildUi(ModeContext ctx, FGKickMode mode)
     {
-        var group = ctx.UiGroup().Transform;
+        var group = UiBuilder.Stretch(ctx.UiGroup().Transform, "KickHud").Transform;
+        mode.m_objectHud = group.GameObject;
+        // The score, clock and retry show once the title is gone; purse, shop and sub-mode arrows always.
         var main = UiBuilder.Stretch(group, "KickMainUI").GameObject;
         mode.m_objectMainUI = main;
-        BuildPurse(main.Transform, mode);
+        BuildPurse(group, mode);
         BuildScore(main.Transform, mode);
+        BuildSubModes(group, mode);
         BuildClock(main.Transform, mode);
-        BuildSideButtons(main.Transform, mode);
+        BuildSideButtons(group, main.Transform, mode);
         BuildKickRow(group, mode);
+        main.SetActive(false);
 
         var more = Pill(main.Transform, "MoreLevelsToCome", Palette.Ink.WithAlpha(0.75f), UiAnchor.Center, new Vector2(0, 220), new Vector2(900, 220));
         Label(more.Transform, "Title", "MORE LEVELS SOON!", 72, Palette.Yellow, UiAnchor.Top, new Vector2(0, -20), new Vector2(880, 100));
@@ -58,8 +62,12 @@ public static partial class KickScene
         var root = UiBuilder.Rect(main, "KickScore", UiAnchor.Top, new Vector2(0, -300), new Vector2(700, 330));
         var pill = Pill(root.Transform, "CaptionPill", Palette.Orange, UiAnchor.Top, Vector2.Zero, new Vector2(300, 70));
         mode.scoreLabel = Label(pill.Transform, "Caption", "LEVEL", 44, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(300, 70));
-        Label(root.Transform, "ScoreShadow", "", 200, Palette.Shadow, UiAnchor.Top, new Vector2(8, -88), new Vector2(700, 220)).GameObject.SetActive(false);
+        mode.scoreShadow = Label(root.Transform, "ScoreShadow", "1", 200, Palette.Shadow, UiAnchor.Top, new Vector2(8, -88), new Vector2(700, 220));
         mode.scoreText = Label(root.Transform, "ScoreValue", "1", 200, Palette.White, UiAnchor.Top, new Vector2(0, -80), new Vector2(700, 220));
+    }
+
+    static void BuildSubModes(Transform main, FGKickMode mode)
+    {
         var name = Pill(main, "SubModePill", Palette.Ink.WithAlpha(0.55f), UiAnchor.Top, new Vector2(0, -620), new Vector2(420, 76));
         mode.modeText = Label(name.Transform, "SubModeName", "Level Mode", 40, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(420, 76));
         var prev = RoundButton(main, "btn_kick_mode_prev", Palette.Blue, UiAnchor.Top, new Vector2(-270, -610), new Vector2(96, 96), mode.PrevMode);
@@ -85,11 +93,13 @@ public static partial class KickScene
         // The clock face shows with its fill: hide the face with it.
         fill.GameObject.AddComponent<ShownWith>().m_objects.AddRange([face.GameObject, mode.clockText.GameObject]);
         fill.GameObject.SetActive(false);
+        face.GameObject.SetActive(false);
+        mode.clockText.GameObject.SetActive(false);
     }
 
-    static void BuildSideButtons(Transform main, FGKickMode mode)
+    static void BuildSideButtons(Transform group, Transform main, FGKickMode mode)
     {
-        var shop = RoundButton(main, "btn_kick_shop", Palette.Purple, UiAnchor.TopRight, new Vector2(-Margin, -180), new Vector2(120, 120), mode.ShowShop);
+        var shop = RoundButton(group, "btn_kick_shop", Palette.Purple, UiAnchor.TopRight, new Vector2(-Margin, -180), new Vector2(120, 120), mode.ShowShop);
         Icon(shop.Transform, IconKind.Cart, 74);
         var badge = UiBuilder.Panel(shop.Transform, "Badge", Palette.Red, UiAnchor.TopRight, new Vector2(16, 16), new Vector2(52, 52), GameArt.Disc);
         badge.RaycastTarget = false;
@@ -97,7 +107,7 @@ public static partial class KickScene
         badge.GameObject.SetActive(false);
         mode.shopNotif = badge.GameObject;
 
-        var board = RoundButton(main, "btn_kick_board", Palette.PanelLight, UiAnchor.TopRight, new Vector2(-Margin, -320), new Vector2(120, 120), mode.OpenLeaderboard);
+        var board = RoundButton(group, "btn_kick_board", Palette.PanelLight, UiAnchor.TopRight, new Vector2(-Margin, -320), new Vector2(120, 120), mode.OpenLeaderboard);
         Icon(board.Transform, IconKind.Trophy, 70, Palette.Gold);
 
         var retry = RoundButton(main, "btn_kick_retry", Palette.Orange, UiAnchor.TopRight, new Vector2(-Margin, -460), new Vector2(200, 100), mode.Retry);
@@ -128,9 +138,9 @@ public static partial class KickScene
         var title = UiBuilder.Stretch(group, "KickTitle");
         title.GameObject.AddComponent<Image>().Color = Palette.Transparent;
         ((Image)title.GameObject.GetComponent<Image>()!).RaycastTarget = false;
-        Label(title.Transform, "TitleShadow", "FIELD GOAL", 150, Palette.Orange, UiAnchor.Center, new Vector2(6, 394), new Vector2(1060, 180));
-        Label(title.Transform, "Title", "FIELD GOAL", 150, Palette.White, UiAnchor.Center, new Vector2(0, 400), new Vector2(1060, 180));
-        var hint = Pill(title.Transform, "HintPill", Palette.Ink.WithAlpha(0.6f), UiAnchor.Center, new Vector2(0, 270), new Vector2(860, 90));
+        Label(title.Transform, "TitleShadow", "FIELD GOAL", 150, Palette.Orange, UiAnchor.Center, new Vector2(6, 134), new Vector2(1060, 180));
+        Label(title.Transform, "Title", "FIELD GOAL", 150, Palette.White, UiAnchor.Center, new Vector2(0, 140), new Vector2(1060, 180));
+        var hint = Pill(title.Transform, "HintPill", Palette.Ink.WithAlpha(0.6f), UiAnchor.Center, new Vector2(0, 10), new Vector2(860, 90));
         Label(hint.Transform, "Hint", "KICK TO HOP - HIT THE BALL INTO THE GOAL", 34, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(840, 90));
         mode.m_objectTitle = title.GameObject;
     }

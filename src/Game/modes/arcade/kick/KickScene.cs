@@ -16,8 +16,8 @@ namespace Quenzo.Game.Modes.Arcade.Kick;
 /// </summary>
 /// <remarks>
 /// Sizes in field units (a metre each): the kicker is about 3 tall, the ball 1 across, the goal 3 by 3. The field sits
-/// 8 below the world origin, so the default camera (size 20 at y 0) shows the pitch in the lower third, clear of
-/// the buttons, and the sky above it for high balls.
+/// 6 below the world origin, so the default camera (size 20 at y 0) shows the pitch just above the kick buttons
+/// and the sky above it for high balls.
 /// </remarks>
 public static partial class KickScene
 {
@@ -27,7 +27,7 @@ public static partial class KickScene
     public const string LevelTable = "kick_levels";
     /// <summary>How far (either axis) a random goal keeps from the resting ball.</summary>
     public const float GoalClearance = 2.6f;
-    public static readonly Vector3 FieldOrigin = new(0f, -8f, 0f);
+    public static readonly Vector3 FieldOrigin = new(0f, -6f, 0f);
 
     public static readonly LeaderboardData QuickBoard = new("Field Goal Quick", "Best_Field Goal Quick", "quenzo.ios.board.kick_quick", "quenzo.board.kick_quick");
     public static readonly LeaderboardData HeightBoard = new("Field Goal Height", "Best_Field Goal Height", "quenzo.ios.board.kick_height", "quenzo.board.kick_height");
@@ -90,18 +90,28 @@ public static partial class KickScene
         var sky = GameArt.Gradient("kick_sky", Color.FromHex("#4FB3FF"), Color.FromHex("#C9ECFF"));
         Sprite(scene, field, "Sky", new Vector3(6.6f, 20f, 40f), new Vector2(140f, 90f), -60, sky, Color.White);
         // Soft clouds and the far stands, all flat and behind the play.
-        Sprite(scene, field, "Cloud0", new Vector3(-1f, 22f, 39f), new Vector2(9f, 3.2f), -59, GameArt.SoftShadow, Color.White.WithAlpha(0.85f));
-        Sprite(scene, field, "Cloud1", new Vector3(13f, 26f, 39f), new Vector2(12f, 3.8f), -59, GameArt.SoftShadow, Color.White.WithAlpha(0.8f));
-        Sprite(scene, field, "Cloud2", new Vector3(5f, 16f, 39f), new Vector2(7f, 2.4f), -59, GameArt.SoftShadow, Color.White.WithAlpha(0.7f));
+        // Clouds keep to the sides, clear of the score and the purse.
+        Cloud(scene, field, new Vector3(-2.2f, 12f, 39f), 0.9f);
+        Cloud(scene, field, new Vector3(15.8f, 9.5f, 39f), 1.1f);
+        Cloud(scene, field, new Vector3(2f, 21f, 39f), 0.8f);
         var stand = Sprite(scene, field, "Stands", new Vector3(6.6f, 3.4f, 38f), new Vector2(60f, 5f), -58, null, Color.FromHex("#5E6FA8"), SpriteShape.RoundedRect);
         stand.CornerRadius = 1.2f;
-        var crowd = new Sprite("kick_crowd", TextureFactory.ValueNoise(Color.FromHex("#45528A"), Color.FromHex("#C7B8FF"), 128, 24, 2, 7));
+        var crowd = new Sprite("kick_crowd", TextureFactory.ValueNoise(Color.FromHex("#4A5A96"), Color.FromHex("#9AA8E0"), 128, 24, 2, 7));
         Sprite(scene, field, "Crowd", new Vector3(6.6f, 3.6f, 37.9f), new Vector2(58f, 3.4f), -57, crowd, Color.White.WithAlpha(0.75f));
-        Sprite(scene, field, "Board", new Vector3(6.6f, 1.4f, 37.8f), new Vector2(60f, 1.2f), -56, null, Color.FromHex("#1D2B5E"));
+        Sprite(scene, field, "Board", new Vector3(6.6f, 1.3f, 37.8f), new Vector2(60f, 1.0f), -56, null, Color.FromHex("#2B3F86"));
         // Posts of a far goal give the pitch its name.
         Sprite(scene, field, "FarPostL", new Vector3(3.6f, 6.2f, 37.5f), new Vector2(0.25f, 5.5f), -55, null, Color.White.WithAlpha(0.6f));
         Sprite(scene, field, "FarPostR", new Vector3(9.6f, 6.2f, 37.5f), new Vector2(0.25f, 5.5f), -55, null, Color.White.WithAlpha(0.6f));
         Sprite(scene, field, "FarBar", new Vector3(6.6f, 4.6f, 37.5f), new Vector2(6.2f, 0.25f), -55, null, Color.White.WithAlpha(0.6f));
+    }
+
+    /// <summary>A flat cloud of three puffs on a soft base.</summary>
+    static void Cloud(EngineScene scene, Transform field, Vector3 at, float scale)
+    {
+        var white = Color.White.WithAlpha(0.9f);
+        Sprite(scene, field, "CloudBase", at, new Vector2(6f, 1.6f) * scale, -59, null, white, SpriteShape.RoundedRect).CornerRadius = 0.8f * scale;
+        Sprite(scene, field, "CloudPuff", at + new Vector3(-1.2f, 0.8f, 0f) * scale, new Vector2(2.4f, 2.4f) * scale, -59, null, white, SpriteShape.Circle);
+        Sprite(scene, field, "CloudPuff", at + new Vector3(0.7f, 1.1f, 0f) * scale, new Vector2(3f, 3f) * scale, -59, null, white, SpriteShape.Circle);
     }
 
     /// <summary>The pitch: a wide solid slab whose top is at y 0.18 when level, the grass and the earth under it.</summary>
@@ -224,8 +234,8 @@ public static partial class KickScene
         var skin = Color.FromHex("#F2C9A0");
         Sprite(scene, kicker.Transform, "StandLegArt", new Vector3(-0.25f, 0.6f, 0f), new Vector2(0.28f, 0.8f), 4, null, Color.FromHex("#14172B"), SpriteShape.RoundedRect).CornerRadius = 0.12f;
         Sprite(scene, kicker.Transform, "StandShoe", new Vector3(-0.12f, 0.22f, 0f), new Vector2(0.55f, 0.2f), 5, null, Color.FromHex("#14172B"), SpriteShape.RoundedRect).CornerRadius = 0.09f;
-        mode.m_spriteCharacterBody = Sprite(scene, kicker.Transform, "BodyArt", new Vector3(0f, 1.45f, 0f), new Vector2(1.1f, 1.35f), 6, null, Color.White);
-        mode.m_spriteCharacterHead = Sprite(scene, kicker.Transform, "HeadArt", new Vector3(0f, 2.45f, 0f), new Vector2(1.6f, 1.6f), 8, null, Color.White);
+        mode.m_spriteCharacterBody = Sprite(scene, kicker.Transform, "BodyArt", new Vector3(0f, 1.45f, 0f), new Vector2(1.1f, 1.35f), 6, null, Color.White, SpriteShape.Sprite);
+        mode.m_spriteCharacterHead = Sprite(scene, kicker.Transform, "HeadArt", new Vector3(0f, 2.45f, 0f), new Vector2(1.6f, 1.6f), 8, null, Color.White, SpriteShape.Sprite);
         _ = skin;
 
         var foot = new GameObject(scene, "Foot", kicker.Transform) { Tag = "Untagged" };
