@@ -498,7 +498,17 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         if (m_objectGoal == null) return;
         m_objectGoal.Transform.LocalPosition = at;
         m_objectGoal.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+        // A new place is a jump, not a slide: a slide would sweep the kinematic goal through ball and kicker.
+        if (m_goalBody == null) m_goalBody = m_objectGoal.GetComponent<Rigidbody2D>();
+        Teleport(m_goalBody, m_objectGoal.Transform);
+        if (m_goalBody != null)
+        {
+            m_goalBody.Velocity = Vector2.Zero;
+            m_goalBody.AngularVelocity = 0f;
+        }
     }
+
+    Rigidbody2D? m_goalBody;
 
     void PlaceGround(float angle)
     {

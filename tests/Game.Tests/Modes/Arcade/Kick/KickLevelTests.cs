@@ -33,7 +33,9 @@ public class KickLevelTests
         using var g = new GameFixture();
         var mode = new KickPlayer(g).EnterMode();
         var level1 = mode.m_listLevel[1];
-        Assert.Equal(new Vector3(level1.goalPos, 0f), mode.m_objectGoal!.Transform.LocalPosition);
+        var goal = mode.m_objectGoal!.Transform.LocalPosition;
+        Assert.Equal(level1.goalPos.X, goal.X, 3);
+        Assert.Equal(level1.goalPos.Y, goal.Y, 3);
         Assert.Equal(Vector2.Zero, level1.ballPos);
         Assert.Equal(FGKickMode.BallDefault.X, mode.m_objectBall!.Transform.LocalPosition.X, 3);
         Assert.Equal(0f, mode.m_scriptCharacter!.Transform.LocalPosition.X, 1);

@@ -46,18 +46,39 @@ public sealed class KickPlayer(GameFixture game)
     bool Settled() =>
         Kicker.Body!.Velocity.Length() < 0.6f && MathF.Abs(Kicker.Body.AngularVelocity) < 40f && Ball.Velocity.Length() < 0.6f;
 
-    /// <summary>One decision: waits (at most 3 s) for kicker and ball to settle, then hops or shoots. True when it shot.</summary>
+    /// <summary>
+    /// One decision: waits (at most 3 s) for kicker and ball to settle, then hops or shoots toward the goal's side
+    /// (a goal behind the ball is played with the kicker on the far side, kicking back). True when it shot.
+    /// </summary>
     public bool Step()
     {
         for (int f = 0; f < 180 && !Settled(); f++) Game.Host.Step();
-        float dx = BallAt.X - KickerAt.X;
+        float goalX = Mode.m_objectGoal!.Transform.LocalPosition.X;
+        bool forward = goalX >= BallAt.X || !Mode.m_objectGoal.ActiveSelf;
+        float dx = forward ? BallAt.X - KickerAt.X : KickerAt.X - BallAt.X;
         bool shot = MathF.Abs(dx - Reach) <= ReachTolerance;
-        string button = dx > Reach ? "btn_kick" : shot ? "btn_kick" : "btn_kick_back";
+        string toward = forward ? "btn_kick" : "btn_kick_back", away = forward ? "btn_kick_back" : "btn_kick";
+        string button = dx > Reach || shot ? toward : away;
         Trace.Add($"dx {dx:0.00} kicker {KickerAt.X:0.0},{KickerAt.Y:0.0} rot {Kicker.Transform.LocalEulerAngles.Z:0} ball {BallAt.X:0.0},{BallAt.Y:0.0} -> {button}{(shot ? " (shot)" : "")}");
         Game.Host.Tap(button);
         Kicks++;
         Game.Host.Step(20);
         return shot;
+    }
+
+    /// <summary>Plays the quick sub-mode for <paramref name="seconds"/> of game time; hands back the goals it scored.</summary>
+    public int PlayQuick(float seconds)
+    {
+        int goals = 0, frames = (int)(seconds * 60f);
+        int start = Game.Host.Frame;
+        while (Game.Host.Frame - start < frames && !Mode.RunEnded)
+        {
+            int before = Mode.score;
+            Step();
+            Game.Host.Step(40);
+            goals += Mode.score - before;
+        }
+        return goals;
     }
 
     /// <summary>Plays the current level until the controller's level moves on; false after <paramref name="maxKicks"/>.</summary>
