@@ -1,3 +1,4 @@
+using Quenzo.Game.Modes.Arcade.Kick;
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Arcade.Rocket;
@@ -23,7 +24,7 @@ public static class ModeList
         BasketballStage.Placeholder("half_court", "Half Court"),
         BasketballStage.Placeholder("full_court", "Full Court"),
         BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
-        ModeEntry.Placeholder("field_goal", "Field Goal", GAME_TYPE.LEVEL),
+        KickScene.Entry,
         ModeEntry.Placeholder("flappy_dunk", "Flappy Dunk", GAME_TYPE.ENDLESS),
         ModeEntry.Placeholder("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bottle_slide", "Bottle Slide", GAME_TYPE.LEVEL),
@@ -46,7 +47,10 @@ public static class ModeList
         throw new ArgumentException("no mode has the key " + key, nameof(key));
     }
 
-    /// <summary>One board per mode, in mode order: its display name, best key and board id.</summary>
+    /// <summary>
+    /// One board per mode, in mode order: its display name, best key and board id. The boards modes keep beyond
+    /// their own follow, so index i is still mode i's.
+    /// </summary>
     public static List<LeaderboardData> Leaderboards()
     {
         var list = new List<LeaderboardData>(Modes.Count);
@@ -55,6 +59,7 @@ public static class ModeList
             string name = Modes[i].GameName;
             list.Add(new LeaderboardData(name, SaveKeys.Board(name), "quenzo.ios.board" + i, "quenzo.board" + i));
         }
+        foreach (var m in Modes) list.AddRange(m.Boards);
         return list;
     }
 }
