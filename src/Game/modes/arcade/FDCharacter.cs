@@ -109,6 +109,8 @@ public class FDCharacter : Component
             m_particleSystem.Emit(Random.Range(1, 3));
         }
         Tweens.Cancel(GameObject);
+        // The waiting squash ends with the first flap, at full size.
+        Transform.LocalScale = Vector3.One;
         float z = Transform.LocalEulerAngles.Z;
         switch (FlapAnim)
         {
