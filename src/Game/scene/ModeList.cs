@@ -1,4 +1,5 @@
 using Quenzo.Game.Modes.Arcade.Kick;
+using Quenzo.Game.Modes.Arcade.Flappy;
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Arcade.Rocket;
@@ -25,7 +26,7 @@ public static class ModeList
         BasketballStage.Placeholder("full_court", "Full Court"),
         BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
         KickScene.Entry,
-        ModeEntry.Placeholder("flappy_dunk", "Flappy Dunk", GAME_TYPE.ENDLESS),
+        FlappyScene.Entry,
         ModeEntry.Placeholder("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bottle_slide", "Bottle Slide", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bottle_upside_down", "Bottle Upside Down", GAME_TYPE.LEVEL),
