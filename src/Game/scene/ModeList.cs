@@ -1,4 +1,5 @@
 using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Services;
@@ -24,7 +25,7 @@ public static class ModeList
         BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
         ModeEntry.Placeholder("field_goal", "Field Goal", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("flappy_dunk", "Flappy Dunk", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL),
+        BottleFlipScene.Flip,
         ModeEntry.Placeholder("bottle_slide", "Bottle Slide", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bottle_upside_down", "Bottle Upside Down", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bottle_hoop", "Bottle Hoop", GAME_TYPE.LEVEL),

@@ -1,0 +1,104 @@
+using Quenzo.Game.Authoring;
+using Quenzo.Game.Modes.Basketball.Bottle;
+using Quenzo.Game.Shell;
+
+namespace Quenzo.Game.Tests.Modes.Basketball.Bottle;
+
+/// <summary>What a flip came to.</summary>
+public enum FlipOutcome { Landed, Missed, Unresolved }
+
+/// <summary>
+/// A scripted bottle flipper: it walks to a variant, reads the gap to the platform ahead as a practised player
+/// does (the hold that gap asks for), holds a whole number of frames and watches the bottle come down.
+/// </summary>
+public sealed class BottlePlayer(GameFixture game)
+{
+    public GameFixture Game { get; } = game;
+
+    public BottleFlipMode Mode => (BottleFlipMode)Game.Game.m_scriptGamesceneInstance!;
+    public WaterBottle Bottle => Mode.m_bottle!;
+
+    /// <summary>Leaves the title and steps the mode arrows forward to the mode with <paramref name="key"/>.</summary>
+    public BottleFlipMode EnterMode(string key)
+    {
+        int index = ModeList.IndexOf(key);
+        Game.Host.Tap("btn_start");
+        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
+        Game.Host.Step(30);
+        return Mode;
+    }
+
+    /// <summary>The hold a practised player picks for the platform ahead, in whole frames.</summary>
+    public int SkilledFrames() => (int)MathF.Round(Mode.IdealHold() * 60f);
+
+    /// <summary>
+    /// A practised flip: it waits for a turning roof to start a turn (so it is level again when the bottle comes
+    /// down), then holds until the hold matches the gap, leading a moving roof by its speed over the flight.
+    /// </summary>
+    public FlipOutcome SkilledFlip()
+    {
+        var target = Mode.Target();
+        if (target?.GameObject.GetComponent<PlatformSpinning>() is { IsSpinning: true })
+        {
+            float last = target.LocalEulerAngles.Z;
+            for (int f = 0; f < 300; f++)
+            {
+                Game.Host.Step();
+                float z = target.LocalEulerAngles.Z;
+                bool wasLevel = last % 180f < 0.01f || last % 180f > 179.99f;
+                if (wasLevel && z != last) break;
+                last = z;
+            }
+        }
+        float aimX = target?.Position.X ?? 0f;
+        if (target != null && target.GameObject.GetComponent<PlatformObject>() is { isMoving: MOVESTATES.MOVELEFTRIGHT })
+        {
+            // Watch it go to and fro, then go as it crosses the middle: it is back near the middle when the bottle arrives.
+            float min = float.MaxValue, max = float.MinValue;
+            for (int f = 0; f < 200; f++)
+            {
+                Game.Host.Step();
+                min = MathF.Min(min, target.Position.X);
+                max = MathF.Max(max, target.Position.X);
+            }
+            aimX = (min + max) * 0.5f;
+            float side = MathF.Sign(target.Position.X - aimX);
+            for (int f = 0; f < 300 && MathF.Sign(target.Position.X - aimX) == side; f++) Game.Host.Step();
+        }
+        if (target == null) return Flip(39);
+        var from = Bottle.Transform.Position;
+        float hold = Mode.HoldFor(aimX - from.X, target.Position.Y - (from.Y - BottleFlipMode.BottleHeight * 0.5f), out _);
+        return Flip((int)MathF.Round(hold * 60f));
+    }
+
+    /// <summary>One flip held for <paramref name="frames"/> frames; returns once it has landed or missed.</summary>
+    public FlipOutcome Flip(int frames)
+    {
+        var c = Game.Game;
+        int before = c.m_currentScore;
+        Game.Host.PointerDown(GameFixture.PlayPoint);
+        Game.Host.Step(Math.Max(1, frames));
+        Game.Host.PointerUp(GameFixture.PlayPoint);
+        return Await(before);
+    }
+
+    FlipOutcome Await(int before)
+    {
+        var c = Game.Game;
+        for (int f = 0; f < 600; f++)
+        {
+            Game.Host.Step();
+            if (c.m_currentScore > before && c.m_eState == GAME_STATE.RESULTS) return FlipOutcome.Landed;
+            if (Bottle.isFlipped == 3 || (c.m_eState == GAME_STATE.RESULTS && c.m_currentScore == before)) return FlipOutcome.Missed;
+        }
+        return FlipOutcome.Unresolved;
+    }
+
+    /// <summary>Waits for the next try to be set up (after a landing's 3 s or a miss's results).</summary>
+    public void AwaitNextTry()
+    {
+        var c = Game.Game;
+        for (int f = 0; f < 600 && c.m_eState == GAME_STATE.RESULTS; f++) Game.Host.Step();
+        Game.Host.Step(40);
+    }
+}
