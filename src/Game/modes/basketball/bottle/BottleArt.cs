@@ -112,26 +112,27 @@ public static class BottleArt
     /// <summary>A tile of night skyline: towers of several heights with lit windows, on a transparent sky.</summary>
     public static Sprite Skyline(int seed) => Cached("bottle_skyline_" + seed, () =>
     {
-        const int w = 512, h = 256;
+        // Small on purpose: flat towers and window dots stretch well, and the tiles are shared by every variant.
+        const int w = 256, h = 128;
         var t = new Texture2D("bottle_skyline_" + seed, w, h);
         var rng = new RandomSource(seed);
         int x = 0;
         while (x < w)
         {
-            int bw = rng.Range(28, 70);
-            int bh = rng.Range(70, 230);
+            int bw = rng.Range(14, 35);
+            int bh = rng.Range(35, 115);
             var body = Color.Lerp(Color.FromHex("#241E4E"), Color.FromHex("#33296A"), rng.Range(0f, 1f));
             for (int yy = h - bh; yy < h; yy++)
                 for (int xx = x; xx < Math.Min(w, x + bw); xx++) t.Pixels[yy * w + xx] = body.ToRgba32();
-            for (int wy = h - bh + 8; wy < h - 6; wy += 12)
-                for (int wx = x + 5; wx < Math.Min(w, x + bw) - 5; wx += 9)
+            for (int wy = h - bh + 4; wy < h - 3; wy += 6)
+                for (int wx = x + 3; wx < Math.Min(w, x + bw) - 3; wx += 5)
                 {
                     if (rng.Range(0, 100) >= 35) continue;
                     var lit = Color.FromHex("#FFCF7A").WithAlpha(0.9f);
-                    for (int py = wy; py < wy + 5; py++)
-                        for (int px = wx; px < wx + 4 && px < w; px++) t.Pixels[py * w + px] = lit.ToRgba32();
+                    for (int py = wy; py < wy + 3; py++)
+                        for (int px = wx; px < wx + 2 && px < w; px++) t.Pixels[py * w + px] = lit.ToRgba32();
                 }
-            x += bw + rng.Range(0, 6);
+            x += bw + rng.Range(0, 3);
         }
         return t;
     });

@@ -127,7 +127,7 @@ public sealed class BottleCourse : Component
             var coin = m_coins[i];
             int n = level + i + 1;
             coin.SetActive(m_data.Coins && m_slots.Count > i + 1);
-            coin.Transform.LocalPosition = new Vector3((X(n - 1) + X(n)) * 0.5f, MathF.Max(Top(n - 1), Top(n)) + 11f, 0f);
+            coin.Transform.LocalPosition = new Vector3((X(n - 1) + X(n)) * 0.5f, MathF.Max(Top(n - 1), Top(n)) + 9.5f, 0f);
         }
         if (m_hoop != null)
         {

@@ -26,6 +26,15 @@ public sealed record BottleCourseData
     public int DroneEvery { get; init; }
     /// <summary>A hoop stands over every platform ahead.</summary>
     public bool Hoops { get; init; }
+    /// <summary>The roofs' friction and the tint of their slabs (ice is slippery and pale).</summary>
+    public float Friction { get; init; } = 0.9f;
+    public Quenzo.Engine.Rendering.Color SlabTint { get; init; } = Quenzo.Engine.Rendering.Color.White;
+    /// <summary>The bottle's own friction: low lets a landing skid instead of tripping over.</summary>
+    public float BottleFriction { get; init; } = 0.9f;
+    /// <summary>Lava climbs from the street once play starts.</summary>
+    public bool RisingLava { get; init; }
+    /// <summary>Launch elevation, degrees: steep enough to reach the highest target the variant has.</summary>
+    public float LaunchAngle { get; init; } = 62f;
     /// <summary>The bottle's gravity scale and angular drag.</summary>
     public float Gravity { get; init; } = 8f;
     public float AngularDrag { get; init; } = 4f;

@@ -29,8 +29,6 @@ public sealed class BottleFlipMode : FDGamesceneInstance
     public const float FullHoldSeconds = 1.1f;
     /// <summary>Launch speed at full power, units per second; far inside the physics cap.</summary>
     public const float MaxLaunchSpeed = 72f;
-    /// <summary>Launch elevation, degrees: steep, so the bottle rises about two of its heights on a usual gap.</summary>
-    public const float LaunchAngle = 62f;
     /// <summary>How much of the hold's relative error reaches the spin.</summary>
     public const float SpinSensitivity = 0.5f;
     /// <summary>The bottle's height, units (the launch solves for its centre landing this half above a top).</summary>
@@ -52,6 +50,8 @@ public sealed class BottleFlipMode : FDGamesceneInstance
 
     bool m_charging, m_lavaStarted, m_lastWasSuccess, m_warnedNoTarget;
     float m_pressTime, m_camX, m_lastHold;
+    /// <summary>The last launch's aim: the hold it was judged against, its flight and the spin given (for tests).</summary>
+    public float m_lastIdeal, m_lastFlight, m_lastSpin;
     float m_meterShown = -1f;
 
     static GameScene? Game => GameScene.instance;
@@ -98,6 +98,11 @@ public sealed class BottleFlipMode : FDGamesceneInstance
             course.Layout(level);
             if (course.StartPlatform is { } start)
                 bottle.Transform.Position = start.Transform.Position + new Vector3(0f, BottleHeight * 0.5f, 0f);
+        }
+        if (m_lava != null)
+        {
+            var r = m_lava.Transform.LocalPosition;
+            m_lava.Transform.LocalPosition = new Vector3(CameraTargetX(), r.Y, r.Z);
         }
         bottle.Transform.LocalEulerAngles = Vector3.Zero;
 
@@ -205,7 +210,9 @@ public sealed class BottleFlipMode : FDGamesceneInstance
     public float HoldFor(float dx, float dy, out float flightSeconds)
     {
         flightSeconds = float.NaN;
-        float a = LaunchAngle * MathF.PI / 180f;
+        // A target behind is flown to the same way, mirrored.
+        dx = MathF.Abs(dx);
+        float a = m_flight.LaunchAngle * MathF.PI / 180f;
         float cos = MathF.Cos(a), rise = dx * MathF.Tan(a) - dy;
         if (!(dx > 0f) || !(rise > 0f)) return float.NaN;
         float v = MathF.Sqrt(Gravity * dx * dx / (2f * cos * cos * rise));
@@ -228,28 +235,55 @@ public sealed class BottleFlipMode : FDGamesceneInstance
         if (bottle?.m_body is not { } body) return;
         m_lastHold = hold;
         float p = Power(hold);
-        float a = LaunchAngle * MathF.PI / 180f;
-        var velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (p * MaxLaunchSpeed);
+        float a = m_flight.LaunchAngle * MathF.PI / 180f;
+        var target = Target();
+        var from = bottle.Transform.Position;
+        // Toward the target; a forward flip turns clockwise going right.
+        float side = target != null && target.Position.X < from.X ? -1f : 1f;
+        var velocity = new Vector2(side * MathF.Cos(a), MathF.Sin(a)) * (p * MaxLaunchSpeed);
 
         // The spin the ideal hold would need, scaled by this hold's error.
-        var target = Target();
         if (target == null)
         {
             if (!m_warnedNoTarget) Debug.LogWarning($"{GameName}: no platform ahead of level {Game?.GetLevel() ?? 0}; every flip here is a miss");
             m_warnedNoTarget = true;
         }
-        var from = bottle.Transform.Position;
         float flight = 1f, ideal = float.NaN;
-        if (target != null) ideal = HoldFor(target.Position.X - from.X, target.Position.Y - (from.Y - BottleHeight * 0.5f), out flight);
+        if (target != null)
+        {
+            // Aimed where a shelf going round will be when the bottle gets there; a roof that slides to and fro
+            // is the player's to time, so it is aimed where it is.
+            var aim = target.Position;
+            for (int i = 0; i < 3; i++)
+            {
+                ideal = HoldFor(aim.X - from.X, aim.Y - (from.Y - BottleHeight * 0.5f), out flight);
+                if (float.IsNaN(ideal)) break;
+                aim = AheadBy(target, flight);
+            }
+        }
         if (float.IsNaN(ideal)) { ideal = 0.65f; flight = 1f; }
         float aimed = m_flight.Turn / TurnPerSpin(flight, m_flight.AngularDrag);
         float error = hold / ideal - 1f;
-        float spin = -aimed * Math.Clamp(1f + SpinSensitivity * error, 0.2f, 2f);
+        float spin = -side * aimed * Math.Clamp(1f + SpinSensitivity * error, 0.2f, 2f);
 
+        m_lastIdeal = ideal;
+        m_lastFlight = flight;
+        m_lastSpin = spin;
         bottle.Flip();
         // A launch from rest: the impulse is mass x velocity, the angular impulse inertia x spin.
         bottle.Launch(velocity, spin);
         ZAudioMgr.Instance?.PlaySFX(m_audioFlip);
+    }
+
+    /// <summary>Where <paramref name="target"/> will be in <paramref name="seconds"/>: a shelf goes round the hub.</summary>
+    Vector3 AheadBy(Transform target, float seconds)
+    {
+        if (m_spinner == null) return target.Position;
+        var c = m_spinner.Transform.Position;
+        var arm = target.Position - c;
+        float a = m_spinner.m_rotationSpeed * seconds * MathF.PI / 180f;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return c + new Vector3(arm.X * cos - arm.Y * sin, arm.X * sin + arm.Y * cos, 0f);
     }
 
     /// <summary>
@@ -313,7 +347,7 @@ public sealed class BottleFlipMode : FDGamesceneInstance
     void PlaceCamera()
     {
         if (Camera.Main is not { } cam || ZCameraMgr.instance is { Shaking: true }) return;
-        float lift = m_lava?.Lift ?? 0f;
+        float lift = (m_lava?.Lift ?? 0f) + (m_spinner?.Rise ?? 0f);
         var p = CameraStats.Position;
         cam.Transform.Position = new Vector3(m_camX, p.Y + lift, p.Z);
     }

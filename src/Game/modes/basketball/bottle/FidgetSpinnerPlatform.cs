@@ -28,6 +28,9 @@ public sealed class FidgetSpinnerPlatform : Component
 
     public static FidgetSpinnerPlatform? instance() => s_instance;
 
+    /// <summary>How far the stage has ridden up from its base.</summary>
+    public float Rise => Transform.LocalPosition.Y - m_baseY;
+
     protected override void Awake()
     {
         s_instance = this;

@@ -54,7 +54,9 @@ public sealed class WaterBottle : Component
     /// <summary>Where the bottle lives when no shelf carries it.</summary>
     public Transform? m_home;
 
-    float m_flightTime, m_restTime;
+    float m_flightTime, m_stillTime;
+    /// <summary>The full-flip rule waits this long at rest: touching down stops the bottle for a step before it settles.</summary>
+    public const float SettleSeconds = 0.1f;
     Vector2 m_launchVelocity;
     float m_launchSpin;
     int m_launchWait = -1;
@@ -82,7 +84,7 @@ public sealed class WaterBottle : Component
     {
         isFlipped = 1;
         m_flightTime = 0f;
-        m_restTime = 0f;
+        m_stillTime = 0f;
         // A shelf carried the bottle while it waited; in flight it answers to no one.
         if (m_home != null && Transform.Parent != m_home) Transform.SetParent(m_home, true);
         if (m_body != null) m_body.BodyType = RigidbodyType2D.Dynamic;
@@ -129,7 +131,7 @@ public sealed class WaterBottle : Component
         isFlipped = 0;
         isFullFlip = false;
         m_flightTime = 0f;
-        m_restTime = 0f;
+        m_stillTime = 0f;
         // The cancelled delayed call would have turned them back on.
         EnableColliders();
     }
@@ -195,7 +197,7 @@ public sealed class WaterBottle : Component
         m_lastPlatform = platform;
         if (isFlipped != 1) return;
         isFlipped = 2;
-        m_restTime = 0f;
+        m_stillTime = 0f;
         if (level < 1000 && m_body != null)
         {
             m_body.AngularVelocity *= 0.5f;
@@ -237,7 +239,11 @@ public sealed class WaterBottle : Component
         float z = Transform.LocalEulerAngles.Z;
         float w = m_body?.AngularVelocity ?? 0f;
         m_angularVelocity = w;
-        switch (Rule(m, z, w, Transform.EulerAngles.Z, isFullFlip))
+        float speed = m_body?.Velocity.Length() ?? 0f;
+        m_stillTime = isNotMoving() && speed < StillSpeed ? m_stillTime + Time.DeltaTime : 0f;
+        // Until it has settled, the full-flip rule sees a bottle still moving.
+        float judged = m == FullFlipMode && m_stillTime < SettleSeconds && w > -0.5f && w < 0.5f ? 1f : w;
+        switch (Rule(m, z, judged, Transform.EulerAngles.Z, isFullFlip))
         {
             case BottleVerdict.Land: Land(); break;
             case BottleVerdict.ReverseLand: ReverseLand(); break;
@@ -245,9 +251,7 @@ public sealed class WaterBottle : Component
         }
         if (isFlipped != 2) return;
         // Whatever the rule, a bottle that lies still without landing has missed.
-        float speed = m_body?.Velocity.Length() ?? 0f;
-        m_restTime = isNotMoving() && speed < StillSpeed ? m_restTime + Time.DeltaTime : 0f;
-        if (m_restTime >= RestMissSeconds) Miss();
+        if (m_stillTime >= RestMissSeconds) Miss();
     }
 
     /// <summary>
@@ -256,23 +260,24 @@ public sealed class WaterBottle : Component
     /// </summary>
     public static BottleVerdict Rule(int m, float z, float w, float worldZ, bool fullFlip)
     {
-        bool upright = z < 20f || z > 340f;
+        bool near = z < 20f || z > 340f;
         switch (m)
         {
             case SlideMode:
-                return upright ? BottleVerdict.Land : BottleVerdict.None;
+                return near ? BottleVerdict.Land : BottleVerdict.None;
             case UpsideDownMode:
                 if (w > -5f && w < 5f && (z < 10f || z > 350f)) return BottleVerdict.Land;
                 return w > -5f && w < 5f && z > 170f && z < 190f ? BottleVerdict.ReverseLand : BottleVerdict.None;
             case HoopMode:
-                return w > -100f && w < 100f && upright ? BottleVerdict.Land : BottleVerdict.None;
+                return w > -100f && w < 100f && near ? BottleVerdict.Land : BottleVerdict.None;
             case FullFlipMode:
                 if (!(w > -0.5f && w < 0.5f)) return BottleVerdict.None;
-                return (worldZ <= 1f || worldZ >= 359f) && fullFlip ? BottleVerdict.Land : BottleVerdict.Miss;
+                bool upright = worldZ <= 1f + RestingSlopDegrees || worldZ >= 359f - RestingSlopDegrees;
+                return upright && fullFlip ? BottleVerdict.Land : BottleVerdict.Miss;
             case LavaMode:
                 return w > -100f && w < 100f && (z < 10f || z > 350f) ? BottleVerdict.Land : BottleVerdict.None;
             default:
-                return w > -60f && w < 60f && upright ? BottleVerdict.Land : BottleVerdict.None;
+                return w > -60f && w < 60f && near ? BottleVerdict.Land : BottleVerdict.None;
         }
     }
 
@@ -360,8 +365,14 @@ public sealed class WaterBottle : Component
     public bool isUpright()
     {
         float z = Transform.EulerAngles.Z;
-        return z <= 1f || z >= 359f;
+        return z <= 1f + RestingSlopDegrees || z >= 359f - RestingSlopDegrees;
     }
+
+    /// <summary>
+    /// How far a box resting flat can lean inside the solver's contact slop (0.05 units across the 2-unit base):
+    /// a bottle standing still reads up to this much, and standing still is upright.
+    /// </summary>
+    public const float RestingSlopDegrees = 1.5f;
 
     public bool checkIfFullFlip()
     {

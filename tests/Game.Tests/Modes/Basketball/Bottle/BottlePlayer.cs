@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quenzo.Engine;
 using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Shell;
@@ -35,8 +37,12 @@ public sealed class BottlePlayer(GameFixture game)
     /// A practised flip: it waits for a turning roof to start a turn (so it is level again when the bottle comes
     /// down), then holds until the hold matches the gap, leading a moving roof by its speed over the flight.
     /// </summary>
-    public FlipOutcome SkilledFlip()
+    public FlipOutcome SkilledFlip() => SkilledFlip(1f);
+
+    /// <summary>As a practised flip, but holding <paramref name="ofSkilled"/> times the hold it reads (a careless flip).</summary>
+    public FlipOutcome SkilledFlip(float ofSkilled)
     {
+        m_scale = ofSkilled;
         var target = Mode.Target();
         if (target?.GameObject.GetComponent<PlatformSpinning>() is { IsSpinning: true })
         {
@@ -66,9 +72,53 @@ public sealed class BottlePlayer(GameFixture game)
             for (int f = 0; f < 300 && MathF.Sign(target.Position.X - aimX) == side; f++) Game.Host.Step();
         }
         if (target == null) return Flip(39);
+        if (Mode.m_spinner != null) return LeadingFlip(target);
         var from = Bottle.Transform.Position;
         float hold = Mode.HoldFor(aimX - from.X, target.Position.Y - (from.Y - BottleFlipMode.BottleHeight * 0.5f), out _);
-        return Flip((int)MathF.Round(hold * 60f));
+        return Flip((int)MathF.Round(hold * 60f * m_scale));
+    }
+
+    float m_scale = 1f;
+
+    /// <summary>
+    /// For a target that keeps moving (a shelf going round): wait until it is within reach, then hold for where it
+    /// will be when the bottle arrives, from its speed over the last frame.
+    /// </summary>
+    FlipOutcome LeadingFlip(Transform target)
+    {
+        var hub = Mode.m_spinner!.Transform;
+        int frames = 0;
+        for (int f = 0; f < 900; f++)
+        {
+            var c0 = hub.Position;
+            float a0 = MathF.Atan2(target.Position.Y - c0.Y, target.Position.X - c0.X);
+            Game.Host.Step();
+            var c = hub.Position;
+            var arm = target.Position - c;
+            float a1 = MathF.Atan2(arm.Y, arm.X);
+            float w = MathF.IEEERemainder(a1 - a0, 2f * MathF.PI) * 60f;
+            var cv = (c - c0) * 60f;
+            var from = Bottle.Transform.Position;
+            float standTop = from.Y - BottleFlipMode.BottleHeight * 0.5f;
+            float hold = Mode.HoldFor(target.Position.X - from.X, target.Position.Y - standTop, out float flight);
+            float r = new Vector2(arm.X, arm.Y).Length();
+            var landAt = target.Position;
+            for (int i = 0; i < 4 && !float.IsNaN(hold); i++)
+            {
+                // Where the shelf will be: carried round the hub (and with it, when the stage rides).
+                float t = hold + flight;
+                float a = a1 + w * t;
+                landAt = c + cv * t + new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
+                hold = Mode.HoldFor(landAt.X - from.X, landAt.Y - standTop, out flight);
+            }
+            // A practised player skips a steep drop: its own shelf swings under the high, slow flight.
+            if (hold is > 0.3f and < 1f && MathF.Abs(landAt.X - from.X) > 7f && landAt.Y - standTop > -5f)
+            {
+                frames = (int)MathF.Round(hold * 60f * m_scale);
+                break;
+            }
+        }
+        return Flip(frames);
     }
 
     /// <summary>One flip held for <paramref name="frames"/> frames; returns once it has landed or missed.</summary>
