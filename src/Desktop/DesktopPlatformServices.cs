@@ -54,8 +54,40 @@ sealed class DesktopPlatformServices : PlatformServicesBase
         return Launch(opener, resolved);
     }
 
+    public override bool OpenFolder(string path)
+    {
+        if (!Path.IsPathRooted(path) || !Directory.Exists(path))
+        {
+            Debug.LogWarning("not opening '" + path + "': not a folder");
+            return false;
+        }
+        var opener = FindOnPath("xdg-open");
+        if (opener == null)
+        {
+            Debug.Log("cannot show " + path + ": xdg-open is not installed");
+            return false;
+        }
+        return Launch(opener, path);
+    }
+
+    public override bool SetClipboardText(string text)
+    {
+        if (!m_windowed) return false;
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+
+    public override string? PicturesDir => (m_picturesDir ??= Quenzo.Engine.Storage.DataPaths.PicturesDir() ?? "") is { Length: > 0 } p ? p : null;
+
+    string? m_picturesDir;
+
     public override void CaptureScreenshot(string path)
     {
+        if (!Path.IsPathRooted(path))
+        {
+            Debug.LogWarning("screenshot " + path + " not taken: this run has no data folder");
+            return;
+        }
         if (Presenter == null)
         {
             Debug.LogWarning("screenshot " + path + " not taken: headless runs draw no picture");

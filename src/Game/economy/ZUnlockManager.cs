@@ -172,7 +172,7 @@ public sealed class ZUnlockManager : ZSingleton<ZUnlockManager>
     public void PlayFromUnlock()
     {
         Dismiss();
-        Prefs.SetInt("currentBird", m_itemId);
+        Prefs.SetInt(SaveKeys.SelectedItem, m_itemId);
     }
 
     /// <summary>Closes the presentation back to play.</summary>

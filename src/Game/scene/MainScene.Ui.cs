@@ -27,6 +27,8 @@ public static partial class MainScene
         // Bottom of the UI: every press that hits no control is play.
         var touch = UiBuilder.FullPanel(root, FDGamesceneInstance.TouchInputManagerName, Palette.Transparent);
         touch.GameObject.AddComponent<TouchInputArea>();
+        // A rewarded continue hands the try back: the play area is what it shows again.
+        c.m_listButtons.Add(touch.GameObject);
 
         var main = UiBuilder.Stretch(root, "MainRoot").GameObject;
         c.m_rootMain = main;

@@ -1,6 +1,7 @@
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Modes.Basketball.Levels;
+using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Services;
 using Quenzo.Game.Shell;
@@ -33,7 +34,7 @@ public static class ModeList
         BottleFlipScene.LavaEntry,
         BottleFlipScene.SpinnerEntry,
         ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("rocket_lander", "Rocket Lander", GAME_TYPE.LEVEL),
+        RocketScene.Entry,
         ModeEntry.Placeholder("bird_chase", "Bird Chase", GAME_TYPE.ENDLESS),
         ModeEntry.Placeholder("bird_target", "Bird Target", GAME_TYPE.ENDLESS),
     ];
@@ -53,7 +54,7 @@ public static class ModeList
         for (int i = 0; i < Modes.Count; i++)
         {
             string name = Modes[i].GameName;
-            list.Add(new LeaderboardData(name, "Best_" + name, "quenzo.ios.board" + i, "quenzo.board" + i));
+            list.Add(new LeaderboardData(name, SaveKeys.Board(name), "quenzo.ios.board" + i, "quenzo.board" + i));
         }
         return list;
     }

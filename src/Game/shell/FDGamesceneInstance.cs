@@ -26,8 +26,8 @@ public class FDGamesceneInstance : Component
 
     public const string TouchInputManagerName = "TouchInputManager";
 
-    string ScoreKey => "Score_" + GameName;
-    string AttemptsKey => "Attempts_" + GameName;
+    string ScoreKey => SaveKeys.Best(GameName);
+    string AttemptsKey => SaveKeys.Attempts(GameName);
 
     public virtual void Gamescene_Update() { }
     public virtual void Gamescene_ButtonDown() { }
@@ -36,6 +36,9 @@ public class FDGamesceneInstance : Component
     public virtual void Gamescene_Score() { }
     public virtual void Gamescene_Setuplevel(bool hardreset) { }
     public virtual void Gamescene_Unloadlevel() { }
+
+    /// <summary>Which entry of the board list shows this mode's scores; a mode with sub-modes names the current one.</summary>
+    public virtual int GetLeaderboardIndex(int p_modeIndex) => p_modeIndex;
 
     /// <summary>The best score (endless) or the highest level reached, which starts at 1.</summary>
     public int GetBestScore()

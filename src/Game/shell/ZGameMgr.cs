@@ -19,7 +19,7 @@ public sealed class ZGameMgr : Component
         private set => SceneLocal<ZGameMgr>.Value = value;
     }
 
-    public const string m_PrivacyPref = "PrivacyOk";
+    public const string m_PrivacyPref = SaveKeys.Privacy;
 
     public ZPrivacyMgr? m_PrivacyPolicyScene;
     public List<ZGameScene> m_listGameScenes = new();

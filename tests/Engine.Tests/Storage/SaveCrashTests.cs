@@ -33,7 +33,8 @@ public class SaveCrashTests(ITestOutputHelper output)
                     Assert.Fail("the helper did not start: " + child.StandardError.ReadToEnd());
                 // The helper reads back what the previous one left: a corrupt file would have been set aside.
                 Assert.Equal(lastGeneration, int.Parse(ready["ready ".Length..]));
-                Thread.Sleep(random.Next(2, 60));
+                // Long enough for a few saves each time, now that a save waits for the disk (file and folder synced).
+                Thread.Sleep(random.Next(20, 160));
             }
             finally
             {

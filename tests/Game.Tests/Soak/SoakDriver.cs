@@ -128,10 +128,10 @@ public sealed class SoakDriver : IDisposable
         m_store = new KeyValueStore(m_dir);
         m_platform = new HeadlessPlatformServices(m_dir, isDevelopmentBuild: m_random.Next(2) == 0);
         var store = m_store;
-        // As the desktop boot does: progress is saved when the app pauses or quits.
+        // As the desktop boot does: pumped once a frame, saved when the app pauses or quits.
         m_platform.AppPaused += () => store.SaveIfDirty();
-        m_platform.Quitting += () => store.SaveIfDirty();
-        m_scene = MainScene.Build(m_options.Seed + m_scenesBuilt, s => s.SetService(store));
+        m_platform.Quitting += () => store.SaveIfDirty(final: true);
+        m_scene = MainScene.Build(m_options.Seed + m_scenesBuilt, s => { s.SetService(store); s.InputProcessed += store.Pump; });
         m_scene.SetService<IPlatformServices>(m_platform);
         m_options.AfterBuild?.Invoke(m_scene);
         m_scenesBuilt++;

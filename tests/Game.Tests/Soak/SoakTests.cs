@@ -40,16 +40,18 @@ public class SoakTests
 
         protected override void Update()
         {
+            // The store writes in the background at most once a second: a file torn every frame is always caught.
+            if (Kind == "save") File.WriteAllText(Path.Combine(Fault.Dir, "prefs.json"), "{\"version\": 1, \"ints\": {");
             m_time += Time.DeltaTime;
             if (m_time < 1f) return;
             m_time = 0f;
             switch (Kind)
             {
-                case "objects": _ = new GameObject(Scene, "leak"); _ = new GameObject(Scene, "leak"); break;
-                case "memory": Hoard.Add(new byte[256 * 1024]); break;
+                // Large enough to stand out of a heap that other tests have already filled with caches.
+                case "objects": for (int i = 0; i < 4; i++) _ = new GameObject(Scene, "leak"); break;
+                case "memory": Hoard.Add(new byte[1024 * 1024]); break;
                 case "exception": throw new InvalidOperationException("planted");
                 case "coins": if (GameScene.instance is { } g) g.m_currentHits = -1; break;
-                case "save": File.WriteAllText(Path.Combine(Fault.Dir, "prefs.json"), "{\"version\": 1, \"ints\": {"); break;
             }
         }
 

@@ -1,6 +1,7 @@
 using System.Net.Http;
+using Quenzo.Game.Platform;
 
-namespace Quenzo.Game.Platform;
+namespace Quenzo.Desktop;
 
 /// <summary>HTTP over the runtime's client; only http and https addresses, every failure reads as none.</summary>
 public sealed class DesktopWebClient : IWebClient

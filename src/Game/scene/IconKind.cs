@@ -1,6 +1,6 @@
-namespace Quenzo.Engine.Rendering;
+namespace Quenzo.Game.Authoring;
 
-/// <summary>The flat icons <see cref="TextureFactory.Icon"/> draws (white silhouettes, tinted by the drawer).</summary>
+/// <summary>The flat icons <see cref="GameIcons.Texture"/> draws (white silhouettes, tinted by the drawer).</summary>
 public enum IconKind
 {
     Star, Coin, Heart, Gift, Play, Home, Pause, ArrowLeft, ArrowRight, Gear,

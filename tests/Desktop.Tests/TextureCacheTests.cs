@@ -1,7 +1,7 @@
 using Quenzo.Desktop;
 using Quenzo.Engine.Rendering;
 
-namespace Quenzo.Game.Tests.Host;
+namespace Quenzo.Desktop.Tests;
 
 public class TextureCacheTests
 {

@@ -1,24 +1,29 @@
 using System.Numerics;
+using Quenzo.Engine.Rendering;
 
-namespace Quenzo.Engine.Rendering;
+namespace Quenzo.Game.Authoring;
 
-public static partial class TextureFactory
+/// <summary>The game's flat icons, drawn once per size from signed distances.</summary>
+public static class GameIcons
 {
+    static readonly Dictionary<(IconKind, int), Texture2D> s_made = new();
+    static readonly object s_lock = new();
+
     /// <summary>
     /// A flat white icon on a transparent square, with a little darker detail where the shape has some (the
     /// coin's rim, the gift's ribbon), so one tint colours it and the detail still reads.
     /// </summary>
-    public static Texture2D Icon(IconKind kind, int size = 128)
+    public static Texture2D Texture(IconKind kind, int size = 128)
     {
-        size = CheckSize(size, "icon");
-        if (TryQuick((int)kind, size, 0, out var quick)) return quick;
-        return StoreQuick((int)kind, size, 0, MakeIcon(kind, size));
+        lock (s_lock)
+            if (s_made.TryGetValue((kind, size), out var made)) return made;
+        var t = MakeIcon(kind, size);
+        lock (s_lock) s_made[(kind, size)] = t;
+        return t;
     }
 
     static Texture2D MakeIcon(IconKind kind, int size)
     {
-        var key = Key("icon", kind, size);
-        if (TryGet(key, out var t)) return t;
         Func<Vector2, float> shape = kind switch
         {
             IconKind.Star => Star,
@@ -48,7 +53,7 @@ public static partial class TextureFactory
             IconKind.Trophy => static p => Star((p - new Vector2(0f, 0.5f)) / 0.26f) * 0.26f,
             _ => null,
         };
-        return Store(Shape(key, size, shape, detail));
+        return TextureFactory.Silhouette("icon/" + kind, size, shape, detail);
     }
 
     static readonly Vector2[] s_star = StarPoints();

@@ -2,9 +2,10 @@ using System.Numerics;
 using Quenzo.Desktop;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.UI;
+using Quenzo.Game.Tests;
 using Quenzo.Game.Tests.Modes.Basketball.ShootOut;
 
-namespace Quenzo.Game.Tests.Host;
+namespace Quenzo.Desktop.Tests;
 
 /// <summary>Tests that swap <see cref="Text.Measurer"/>, which every text reads: they run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
@@ -200,7 +201,7 @@ public class SteadyFrameTests
                 f.Host.PointerDown(GameFixture.PlayPoint);
                 for (int i = 0; i < 120; i++)
                 {
-                    if (i == 50) f.Host.PointerUp(GameFixture.PlayPoint); // the benchmark's scoring hold
+                    if (i == 55) f.Host.PointerUp(GameFixture.PlayPoint); // the benchmark's scoring hold
                     f.Host.Step();
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     sink += ReadWorld(f.Scene, textures, font, list, ref seen);

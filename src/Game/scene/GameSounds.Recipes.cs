@@ -1,7 +1,10 @@
-namespace Quenzo.Engine.Audio;
+using Quenzo.Engine.Audio;
+using static Quenzo.Engine.Audio.SoundSynth;
+
+namespace Quenzo.Game.Authoring;
 
 // The recipes, one per clip. Times in seconds, frequencies in hertz.
-public static partial class SoundSynth
+public static partial class GameSounds
 {
     // UI button: a soft, short "tok" with a falling pitch.
     static AudioClip Click(string name, ref NoiseSource noise)
@@ -71,7 +74,7 @@ public static partial class SoundSynth
     static AudioClip Tick(string name, ref NoiseSource noise)
     {
         var b = Buffer(0.08f);
-        Modes(b, 0f, [1400f, 3150f, 5200f], [0.016f, 0.007f, 0.003f], [1f, 0.4f, 0.15f]);
+        SoundSynth.Modes(b, 0f, [1400f, 3150f, 5200f], [0.016f, 0.007f, 0.003f], [1f, 0.4f, 0.15f]);
         NoiseHit(b, ref noise, 0f, 1, 5000f, 1.2f, 0.25f, 0.0003f, 0.0012f);
         return Finish(name, b, 0.65f);
     }
@@ -211,7 +214,7 @@ public static partial class SoundSynth
     static AudioClip BounceWood(string name, ref NoiseSource noise)
     {
         var b = Buffer(0.2f);
-        Modes(b, 0f, [620f, 1530f, 2410f], [0.04f, 0.018f, 0.01f], [1f, 0.5f, 0.25f]);
+        SoundSynth.Modes(b, 0f, [620f, 1530f, 2410f], [0.04f, 0.018f, 0.01f], [1f, 0.5f, 0.25f]);
         NoiseHit(b, ref noise, 0f, 1, 3000f, 1f, 0.4f, 0.0003f, 0.002f);
         return Finish(name, b, 0.6f);
     }
@@ -235,7 +238,7 @@ public static partial class SoundSynth
     static AudioClip BounceMetal(string name, ref NoiseSource noise)
     {
         var b = Buffer(0.85f);
-        Modes(b, 0f, [196f, 523f, 897f, 1413f, 2087f, 2950f], [0.09f, 0.075f, 0.06f, 0.045f, 0.03f, 0.02f], [0.6f, 0.8f, 0.6f, 0.45f, 0.3f, 0.2f]);
+        SoundSynth.Modes(b, 0f, [196f, 523f, 897f, 1413f, 2087f, 2950f], [0.09f, 0.075f, 0.06f, 0.045f, 0.03f, 0.02f], [0.6f, 0.8f, 0.6f, 0.45f, 0.3f, 0.2f]);
         Ping(b, 0f, 80f, 50f, 0.1f, 0.8f, 0.001f, 0.06f);
         NoiseHit(b, ref noise, 0f, 1, 3500f, 1f, 0.3f, 0.0003f, 0.003f);
         return Finish(name, b, 0.55f);
@@ -409,7 +412,7 @@ public static partial class SoundSynth
     static AudioClip Unlock(string name, ref NoiseSource noise)
     {
         var b = Buffer(0.85f);
-        Modes(b, 0f, [1800f, 4100f], [0.008f, 0.004f], [0.5f, 0.2f]);
+        SoundSynth.Modes(b, 0f, [1800f, 4100f], [0.008f, 0.004f], [0.5f, 0.2f]);
         NoiseHit(b, ref noise, 0f, 2, 3000f, 0.8f, 0.3f, 0.0003f, 0.002f);
         ReadOnlySpan<float> arp = [1046.5f, 1318.5f, 1568f, 2093f];
         for (int k = 0; k < arp.Length; k++) Bell(b, 0.05f + k * 0.06f, arp[k], 0.55f, 2f, 1.2f, k == 3 ? 0.3f : 0.15f);
@@ -446,7 +449,7 @@ public static partial class SoundSynth
         var b = Buffer(0.22f);
         Ping(b, 0f, 130f, 70f, 0.06f, 0.8f, 0.001f, 0.05f);
         NoiseHit(b, ref noise, 0f, 0, 1500f, 0.7f, 0.5f, 0.0004f, 0.015f);
-        Modes(b, 0f, [900f, 2300f], [0.02f, 0.01f], [0.2f, 0.1f]);
+        SoundSynth.Modes(b, 0f, [900f, 2300f], [0.02f, 0.01f], [0.2f, 0.1f]);
         return Finish(name, b, 0.65f);
     }
 }

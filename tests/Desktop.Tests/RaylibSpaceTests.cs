@@ -3,7 +3,7 @@ using Quenzo.Desktop;
 using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
 
-namespace Quenzo.Game.Tests.Host;
+namespace Quenzo.Desktop.Tests;
 
 public class RaylibSpaceTests
 {

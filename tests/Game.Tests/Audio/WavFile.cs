@@ -1,6 +1,6 @@
 using Quenzo.Engine.Audio;
 
-namespace Quenzo.Engine.Tests.Audio;
+namespace Quenzo.Game.Tests.Audio;
 
 /// <summary>Writes clips as 16-bit mono WAV so they can be heard and measured (sox, an editor).</summary>
 static class WavFile

@@ -1,16 +1,17 @@
 using Quenzo.Engine.Audio;
 using Quenzo.Engine.Diagnostics;
+using Quenzo.Game.Authoring;
 
-namespace Quenzo.Engine.Tests.Audio;
+namespace Quenzo.Game.Tests.Audio;
 
-public class SoundSynthTests
+public class GameSoundsTests
 {
-    static readonly Lazy<AudioLibrary> s_library = new(() => SoundSynth.CreateLibrary());
+    static readonly Lazy<AudioLibrary> s_library = new(() => GameSounds.CreateLibrary());
     static AudioLibrary Library => s_library.Value;
 
     static readonly string[] s_loops = ["charge", "burn"];
 
-    public static TheoryData<string> Names() => new(SoundSynth.Names);
+    public static TheoryData<string> Names() => new(GameSounds.Names);
 
     [Fact]
     public void The_library_has_every_sound_the_game_asks_for()
@@ -22,7 +23,7 @@ public class SoundSynthTests
             "whoosh_up", "pop", "success", "fail", "miss", "unlock", "flip", "land",
         ];
         Assert.All(wanted, n => Assert.True(Library.Contains(n), n));
-        Assert.Equal(SoundSynth.Names.Count, Library.Count);
+        Assert.Equal(GameSounds.Names.Count, Library.Count);
         Assert.All(Library.Clips, c => Assert.Equal(s_loops.Contains(c.Name), c.IsLoopable));
     }
 
@@ -68,9 +69,9 @@ public class SoundSynthTests
     [Fact]
     public void The_same_seed_makes_the_same_bytes_and_another_seed_other_noise()
     {
-        var again = SoundSynth.CreateLibrary();
+        var again = GameSounds.CreateLibrary();
         Assert.All(Library.Clips, c => Assert.True(c.Samples.AsSpan().SequenceEqual(again[c.Name].Samples), c.Name));
-        Assert.False(Library["cheer"].Samples.AsSpan().SequenceEqual(SoundSynth.Create("cheer", seed: 99).Samples));
+        Assert.False(Library["cheer"].Samples.AsSpan().SequenceEqual(GameSounds.Create("cheer", seed: 99).Samples));
         Assert.False(Library["cheer"].Samples.AsSpan().SequenceEqual(Library["cheer_2"].Samples));
     }
 
@@ -78,7 +79,7 @@ public class SoundSynthTests
     public void Unknown_names_are_logged_and_give_silence()
     {
         using var scene = new Engine.Scene();
-        var made = SoundSynth.Create("kazoo");
+        var made = GameSounds.Create("kazoo");
         Assert.All(made.Samples, s => Assert.Equal(0, s));
         Assert.Same(AudioLibrary.Silence, Library.Get("kazoo"));
         Assert.Equal(2, scene.Log.Count("kazoo"));

@@ -1,0 +1,76 @@
+using Quenzo.Game.Services;
+
+namespace Quenzo.Game.Shell;
+
+public sealed partial class GameScene
+{
+    public string m_screenshotText = "";
+    public string m_screenshotPath = "";
+
+    /// <summary>Shares a screenshot of the game. The desktop asks no permission, so this is the granted path.</summary>
+    public void SharePhoto()
+    {
+        Debug.Log("SharePhoto");
+        ZFollowUsMgr.Instance?.Share();
+        ZAnalytics.Instance?.SendShareButton();
+    }
+
+    /// <summary>The current mode's board (a mode with sub-modes names its own).</summary>
+    public void OpenLeaderboard()
+    {
+        var boards = ZGameMgr.instance?.m_listLeaderboard;
+        int index = m_scriptGamesceneInstance?.GetLeaderboardIndex(m_currentMode) ?? m_currentMode;
+        if (boards == null || index < 0 || index >= boards.Count)
+        {
+            Debug.LogWarning("OpenLeaderboard: no board " + index);
+            return;
+        }
+        ZPlatformCenterMgr.Instance?.ShowLeaderboardUI(boards[index].leaderboardAndroid);
+        ZAnalytics.Instance?.SendLeaderboardsButton();
+    }
+
+    public void OpenAchievements() => ZPlatformCenterMgr.Instance?.OpenAchievements();
+
+    public void FollowUs()
+    {
+        ZFollowUsMgr.Open(ZGameMgr.instance?.FOLLOWUS_URL_ANDROID);
+        PlayButton();
+    }
+
+    public void LikeUs()
+    {
+        ZFollowUsMgr.Open(ZGameMgr.instance?.LIKEUS_URL_ANDROID);
+        PlayButton();
+    }
+
+    public void RateUs()
+    {
+        ZFollowUsMgr.Open(ZGameMgr.instance?.RATEUS_URL_ANDROID);
+        ZAnalytics.Instance?.SendRateUsButton();
+    }
+
+    public void MoreGames()
+    {
+        ZFollowUsMgr.Open(ZGameMgr.instance?.MOREGAMES_URL_ANDROID);
+        PlayButton();
+        ZAnalytics.Instance?.SendMoreGamesButton();
+    }
+
+    // The controller's own share is the follow manager's: one capture, one write check, one sheet.
+    public void ShareScreenshotWithText(string text)
+    {
+        m_screenshotText = text;
+        var follow = ZFollowUsMgr.Instance;
+        if (follow == null) return;
+        follow.ShareScreenshotWithText(text);
+        m_screenshotPath = follow.m_screenshotPath;
+    }
+
+    public void ShareScreenshotRoutine() => ZFollowUsMgr.Instance?.ShareScreenshotRoutine();
+
+    public void AndroidShare(string shareText, string imagePath, string url, string subject) =>
+        ZFollowUsMgr.Instance?.AndroidShare(shareText, imagePath, url, subject);
+
+    /// <summary>Kept for callers of the older form; it shares nothing.</summary>
+    public void Share(string shareText, string imagePath, string url, string subject) { }
+}
