@@ -31,7 +31,15 @@ public sealed class BottleCourse : Component
     /// <summary>How far below the platform tops the street is.</summary>
     public const float StreetDrop = 26f;
 
-    public PlatformObject? StartPlatform => m_slots.Count > 0 ? m_slots[0] : null;
+    /// <summary>The platform the level starts from: the drone's shelf when it carries the level's number.</summary>
+    public PlatformObject? StartPlatform
+    {
+        get
+        {
+            if (m_drone?.Shelf is { } shelf && m_drone.Number == m_level && m_drone.GameObject.ActiveSelf) return shelf;
+            return m_slots.Count > 0 ? m_slots[0] : null;
+        }
+    }
 
     /// <summary>The nearest platform ahead of the laid-out level: the drone's shelf when it carries the next number.</summary>
     public PlatformObject? Next
@@ -77,7 +85,9 @@ public sealed class BottleCourse : Component
             m_warnedEmpty = true;
         }
         var tweens = Scene.Tweens;
-        m_drone?.Park();
+        // The drone keeps a shelf it already carries (the bottle may be standing on it); it goes only when no
+        // number in view is its.
+        bool droneUsed = false;
         for (int i = 0; i < m_slots.Count; i++)
         {
             var slot = m_slots[i];
@@ -88,11 +98,13 @@ public sealed class BottleCourse : Component
             slot.Transform.LocalPosition = new Vector3(X(n), Top(n), 0f);
             slot.Transform.LocalEulerAngles = Vector3.Zero;
             slot.SetNumber(n);
-            if (i > 0 && IsDroneNumber(n))
+            if (IsDroneNumber(n) && !droneUsed)
             {
                 // The drone carries this number; the rooftop stays away.
                 slot.GameObject.SetActive(false);
-                m_drone!.Carry(n, new Vector3(X(n), Top(n), 0f));
+                if (i == 0) m_drone!.Hold(n, new Vector3(X(n), Top(n), 0f));
+                else m_drone!.Carry(n, new Vector3(X(n), Top(n), 0f));
+                droneUsed = true;
                 continue;
             }
             var motion = MotionOf(n, i == 0);
@@ -113,6 +125,7 @@ public sealed class BottleCourse : Component
                     break;
             }
         }
+        if (!droneUsed) m_drone?.Park();
         if (m_street != null) m_street.Transform.LocalPosition = new Vector3(X(level) + 40f, StreetY, 0f);
         for (int i = 0; i < m_springs.Count; i++)
         {

@@ -157,6 +157,7 @@ public sealed class BottleFlipMode : FDGamesceneInstance
     public override void Gamescene_Die()
     {
         m_lava?.StopLava();
+        m_course?.m_drone?.Drone?.Die();
         m_lastWasSuccess = false;
         m_charging = false;
         ShowMeter(-1f);
@@ -171,11 +172,14 @@ public sealed class BottleFlipMode : FDGamesceneInstance
         ZAudioMgr.Instance?.StopSFX(m_audioCharge);
         m_lava?.Reset();
         if (m_course != null)
+        {
             foreach (var slot in m_course.m_slots)
             {
                 Scene.Tweens.Cancel(slot.GameObject);
                 slot.GetComponent<PlatformSpinning>()?.StopSpin();
             }
+            m_course.m_drone?.Park();
+        }
         if (m_spinner != null)
         {
             m_spinner.MoveVertical(false);
@@ -278,6 +282,9 @@ public sealed class BottleFlipMode : FDGamesceneInstance
     /// <summary>Where <paramref name="target"/> will be in <paramref name="seconds"/>: a shelf goes round the hub.</summary>
     Vector3 AheadBy(Transform target, float seconds)
     {
+        // The drone flies straight between the turns at the edges of its box.
+        if (m_course?.m_drone is { } drone && drone.Shelf?.Transform == target)
+            return target.Position + new Vector3(drone.Velocity * seconds, 0f);
         if (m_spinner == null) return target.Position;
         var c = m_spinner.Transform.Position;
         var arm = target.Position - c;

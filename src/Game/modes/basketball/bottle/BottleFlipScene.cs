@@ -21,10 +21,11 @@ public static class BottleFlipScene
     /// </summary>
     public static readonly CameraStats Camera = new(new Vector3(0f, -1f, -254f), Vector3.Zero, 28f, 0.3f, 1000f);
 
-    /// <summary>Plain roofs; every fourth moves side to side and every seventh turns over; springs and coins in the gaps.</summary>
+    /// <summary>Plain roofs; every fourth moves side to side, every fifth is a drone's shelf and every seventh turns over;
+    /// springs and coins in the gaps.</summary>
     public static readonly BottleCourseData General = new()
     {
-        MoveEvery = 4, MoveKind = MOVESTATES.MOVELEFTRIGHT, SpinEvery = 7, Springs = true, Coins = true,
+        MoveEvery = 4, MoveKind = MOVESTATES.MOVELEFTRIGHT, SpinEvery = 7, DroneEvery = 5, Springs = true, Coins = true,
     };
 
     /// <summary>Icy roofs, wider and further apart: the bottle skids in, and any spin lands once it is upright.</summary>
@@ -84,6 +85,7 @@ public static class BottleFlipScene
         mode.m_bottle = Bottle(scene, stage, mode, ctx);
         mode.m_bottle.m_spinner = mode.m_spinner;
         if (data.Hoops && mode.m_course != null) mode.m_course.m_hoop = HoopOverRoof(scene, mode.m_course.Transform);
+        if (data.DroneEvery > 0 && mode.m_course != null) mode.m_course.m_drone = DroneWithShelf(scene, mode.m_course.Transform, data, ctx);
         if (data.RisingLava)
         {
             mode.m_lava = LavaRig(scene, stage);
@@ -229,6 +231,57 @@ public static class BottleFlipScene
         BottleArt.Quad(scene, go.Transform, "Glow", new Vector3(0f, 0f, 0.1f), new Vector2(4f, 4f), 8, GameArt.SoftShadow, Palette.Gold.WithAlpha(0.45f));
         BottleArt.Quad(scene, go.Transform, "Face", Vector3.Zero, new Vector2(2.2f, 2.2f), 9, GameArt.Icon(IconKind.Coin), Palette.Gold);
         return go;
+    }
+
+    /// <summary>
+    /// A drone with a shelf hanging on two long cables: the shelf's top at the drone's origin, the drone 14 above
+    /// it, high enough that a bottle flipping off the shelf clears it. Landing on the shelf stops the drone; a bottle that hits the drone turns it.
+    /// </summary>
+    static DroneShelf DroneWithShelf(EngineScene scene, Transform parent, BottleCourseData data, ModeContext ctx)
+    {
+        var go = new GameObject(scene, "Drone", parent);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.IsKinematic = true;
+        body.GravityScale = 0f;
+        body.Mass = 20f;
+        var drone = go.AddComponent<DroneController>();
+        drone.m_hitSfx = ctx.Clips["thud"];
+        var carrier = go.AddComponent<DroneShelf>();
+        carrier.Drone = drone;
+
+        var hullGo = new GameObject(scene, "Hull", go.Transform);
+        hullGo.Transform.LocalPosition = new Vector3(0f, 14f, 0f);
+        hullGo.AddComponent<BoxCollider2D>().Size = new Vector2(5f, 1.4f);
+        BottleArt.Quad(scene, hullGo.Transform, "Body", Vector3.Zero, new Vector2(5f, 1.4f), 9, null, Color.FromHex("#2B2F4A"), SpriteShape.RoundedRect);
+        BottleArt.Quad(scene, hullGo.Transform, "Eye", new Vector3(0f, 0f, -0.1f), new Vector2(0.8f, 0.8f), 10, null, Palette.Red, SpriteShape.Circle);
+        foreach (float x in (float[])[-2.6f, 2.6f])
+        {
+            BottleArt.Quad(scene, hullGo.Transform, "Arm", new Vector3(x * 0.85f, 0.8f, 0f), new Vector2(0.3f, 0.9f), 8, null, Color.FromHex("#59617A"));
+            BottleArt.Quad(scene, hullGo.Transform, "Rotor", new Vector3(x, 1.3f, 0f), new Vector2(3.2f, 0.35f), 9, null,
+                Color.FromHex("#C8CEE6").WithAlpha(0.85f), SpriteShape.RoundedRect);
+        }
+        foreach (float x in (float[])[-2.4f, 2.4f])
+            BottleArt.Quad(scene, go.Transform, "Cable", new Vector3(x, 7f, 0.2f), new Vector2(0.12f, 14f), 7, null, Color.FromHex("#8E93B5"));
+
+        var shelfGo = new GameObject(scene, "DroneShelf", go.Transform);
+        var box = shelfGo.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(6f, 1.2f);
+        box.Offset = new Vector2(0f, -0.6f);
+        box.Friction = data.Friction;
+        var shelf = shelfGo.AddComponent<PlatformObject>();
+        BottleArt.Quad(scene, shelfGo.Transform, "Slab", new Vector3(0f, -0.65f, 0f), new Vector2(6.4f, 1.4f), 2, BottleArt.Slab, Color.FromHex("#FFD9A8"));
+        var label = new GameObject(scene, "Number", shelfGo.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, -0.65f, -0.5f);
+        var text = label.AddComponent<TextMesh>();
+        text.FontSize = 12;
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
+        text.Color = Palette.Ink;
+        text.SortingOrder = 3;
+        shelf.m_label = text;
+        carrier.Shelf = shelf;
+        go.SetActive(false);
+        return carrier;
     }
 
     /// <summary>

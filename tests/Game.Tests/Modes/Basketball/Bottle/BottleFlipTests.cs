@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Shell;
 using Xunit;
@@ -73,6 +74,31 @@ public class BottleFlipTests
         else Assert.Equal(start.Position.X, player.Bottle.Transform.Position.X, 2);
         Assert.True(start.GameObject.ActiveInHierarchy);
         Assert.True(player.Bottle.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_bottle_landing_on_the_drone_s_shelf_stops_it_and_the_next_level_starts_there()
+    {
+        using var game = new GameFixture();
+        var player = new BottlePlayer(game);
+        var mode = player.EnterMode("bottle_flip");
+        var carrier = mode.m_course!.m_drone!;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+            player.AwaitNextTry();
+        }
+        // Level 4: the next number (5) is the drone's.
+        Assert.Equal(carrier.Shelf!.Transform, mode.Target());
+        Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+        Assert.Equal(DroneController.BallDirection.STOP, carrier.Drone!.m_curDirection);
+        player.AwaitNextTry();
+        Assert.Equal(carrier.Shelf, mode.m_course.StartPlatform);
+        var at = carrier.Transform.Position;
+        game.Host.Step(60);
+        Assert.Equal(at, carrier.Transform.Position);
+        Assert.Equal(carrier.Shelf.Transform.Position.X, player.Bottle.Transform.Position.X, 2);
+        Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
     }
 
     [Fact]

@@ -73,6 +73,7 @@ public sealed class BottlePlayer(GameFixture game)
         }
         if (target == null) return Flip(39);
         if (Mode.m_spinner != null) return LeadingFlip(target);
+        if (target.Parent?.GameObject.GetComponent<DroneShelf>() is { } carrier) return DroneFlip(target, carrier);
         var from = Bottle.Transform.Position;
         float hold = Mode.HoldFor(aimX - from.X, target.Position.Y - (from.Y - BottleFlipMode.BottleHeight * 0.5f), out _);
         return Flip((int)MathF.Round(hold * 60f * m_scale));
@@ -119,6 +120,27 @@ public sealed class BottlePlayer(GameFixture game)
             }
         }
         return Flip(frames);
+    }
+
+    /// <summary>
+    /// A drone's shelf: wait for it to turn at the side of its flight (it then flies straight for a while), and
+    /// hold for where its speed will have taken it when the bottle arrives.
+    /// </summary>
+    FlipOutcome DroneFlip(Transform target, DroneShelf carrier)
+    {
+        var drone = carrier.Drone!;
+        var was = drone.m_curDirection;
+        for (int f = 0; f < 600 && drone.m_curDirection == was; f++) Game.Host.Step();
+        var from = Bottle.Transform.Position;
+        float standTop = from.Y - BottleFlipMode.BottleHeight * 0.5f;
+        var v = carrier.Velocity;
+        float hold = Mode.HoldFor(target.Position.X - from.X, target.Position.Y - standTop, out float flight);
+        for (int i = 0; i < 4 && !float.IsNaN(hold); i++)
+        {
+            var ahead = target.Position + new Vector3(v * (hold + flight), 0f);
+            hold = Mode.HoldFor(ahead.X - from.X, ahead.Y - standTop, out flight);
+        }
+        return Flip((int)MathF.Round(hold * 60f * m_scale));
     }
 
     /// <summary>One flip held for <paramref name="frames"/> frames; returns once it has landed or missed.</summary>
