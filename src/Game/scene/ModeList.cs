@@ -1,6 +1,7 @@
 using Quenzo.Game.Modes.Arcade.Kick;
 using Quenzo.Game.Modes.Arcade.Flappy;
 using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
@@ -27,13 +28,13 @@ public static class ModeList
         BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
         KickScene.Entry,
         FlappyScene.Entry,
-        ModeEntry.Placeholder("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_slide", "Bottle Slide", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_upside_down", "Bottle Upside Down", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_hoop", "Bottle Hoop", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_full_flip", "Bottle Full Flip", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_lava", "Bottle Lava", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_spinner", "Bottle Spinner", GAME_TYPE.LEVEL),
+        BottleFlipScene.FlipEntry,
+        BottleFlipScene.SlideEntry,
+        BottleFlipScene.UpsideDownEntry,
+        BottleFlipScene.HoopEntry,
+        BottleFlipScene.FullFlipEntry,
+        BottleFlipScene.LavaEntry,
+        BottleFlipScene.SpinnerEntry,
         ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
         RocketScene.Entry,
         ModeEntry.Placeholder("bird_chase", "Bird Chase", GAME_TYPE.ENDLESS),
