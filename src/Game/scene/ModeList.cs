@@ -1,5 +1,6 @@
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Levels;
+using Quenzo.Game.Modes.Arcade.BirdChase;
 using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Services;
@@ -34,7 +35,7 @@ public static class ModeList
         ModeEntry.Placeholder("bottle_spinner", "Bottle Spinner", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
         RocketScene.Entry,
-        ModeEntry.Placeholder("bird_chase", "Bird Chase", GAME_TYPE.ENDLESS),
+        BirdChaseScene.Entry,
         ModeEntry.Placeholder("bird_target", "Bird Target", GAME_TYPE.ENDLESS),
     ];
 
