@@ -172,7 +172,9 @@ public static class BirdChaseScene
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1.0f, 2.0f);
         box.IsTrigger = true;
-        var t = go.Transform;
+        // The look scales and turns on a child, so the collider keeps its shape.
+        var art = new GameObject(scene, "Art", go.Transform);
+        var t = art.Transform;
         var skin = Color.FromHex(index % 3 == 0 ? "#F2C6A0" : index % 3 == 1 ? "#C98E62" : "#8D5A3B");
         var pants = Color.FromHex("#2C3550");
 
@@ -228,6 +230,7 @@ public static class BirdChaseScene
         griffin.SetActive(false);
 
         var w = go.AddComponent<MTEnemy>();
+        w.m_art = t;
         w.m_textChant = chant;
         w.m_objectUmbrella = umbrella;
         w.m_objectSkateboard = board;

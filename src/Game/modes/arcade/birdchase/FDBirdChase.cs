@@ -55,10 +55,9 @@ public sealed class FDBirdChase : FDGamesceneInstance
             var w = m_walkers[i];
             w.m_onKnockedOut = m_knockedOut;
             w.m_currentMode = WalkerVariant;
+            w.GameObject.SetActive(true);
             w.Reset(1, 1f, 0f, true);
-            w.m_currentState = MTENEMY_STATES.IDLE;
-            if (w.GetComponent<Rigidbody2D>() is { } rb) rb.Velocity = Vector2.Zero;
-            w.GameObject.SetActive(false);
+            Park(w);
         }
         if (m_walkers.Count == 0 && !m_warnedEmpty)
         {
@@ -135,10 +134,10 @@ public sealed class FDBirdChase : FDGamesceneInstance
         for (int i = 0; i < m_walkers.Count; i++)
         {
             var w = m_walkers[i];
-            if (!w.GameObject.ActiveSelf) continue;
+            if (w.m_currentState == MTENEMY_STATES.IDLE) continue;
             var p = w.Transform.LocalPosition;
             // Fallen off the street, or gone past the buildings once the run ended.
-            if (p.Y < m_fallenY || MathF.Abs(p.X) > m_spawnX + 3f) w.GameObject.SetActive(false);
+            if (p.Y < m_fallenY || MathF.Abs(p.X) > m_spawnX + 3f) Park(w);
         }
 
         if (!m_started || game.m_eState == GAME_STATE.RESULTS || m_waveSize == 0) return;
@@ -166,12 +165,11 @@ public sealed class FDBirdChase : FDGamesceneInstance
     {
         MTEnemy? free = null;
         for (int i = 0; i < m_walkers.Count; i++)
-            if (!m_walkers[i].GameObject.ActiveSelf) { free = m_walkers[i]; break; }
+            if (m_walkers[i].m_currentState == MTENEMY_STATES.IDLE) { free = m_walkers[i]; break; }
         if (free == null) return; // all on the street: try again next gap
         m_spawned++;
         int direction = Random.Range(0, 2) == 0 ? 1 : -1;
         float lane = Random.Range(m_laneLow, m_laneHigh);
-        free.GameObject.SetActive(true);
         free.Transform.LocalPosition = new Vector3(direction * m_spawnX, lane, 0f);
         if (free.GetComponent<Rigidbody2D>() is { } rb)
         {
@@ -212,16 +210,34 @@ public sealed class FDBirdChase : FDGamesceneInstance
         game.Score(1, true);
     }
 
+    /// <summary>
+    /// Off the street: idle, still and out of sight beyond the buildings. Walkers stay active, so a spawn is a
+    /// move, not a new physics body.
+    /// </summary>
+    public void Park(MTEnemy w)
+    {
+        w.m_currentState = MTENEMY_STATES.IDLE;
+        var rb = w.GetComponent<Rigidbody2D>();
+        if (rb != null)
+        {
+            rb.BodyType = RigidbodyType2D.Kinematic;
+            rb.Velocity = Vector2.Zero;
+            rb.AngularVelocity = 0f;
+        }
+        w.Transform.LocalPosition = new Vector3(m_parkX, 0f, 0f);
+        w.Transform.LocalEulerAngles = Vector3.Zero;
+        if (rb != null) rb.Position = new Vector2(w.Transform.Position.X, w.Transform.Position.Y);
+    }
+
+    public float m_parkX = 30f;
+
+    /// <summary>True while the walker is crossing the street (or falling from it).</summary>
+    public static bool IsOnStreet(MTEnemy w) => w.m_currentState != MTENEMY_STATES.IDLE;
+
     public override void Gamescene_Unloadlevel()
     {
         m_started = m_pressed = false;
-        for (int i = 0; i < m_walkers.Count; i++)
-        {
-            var w = m_walkers[i];
-            w.m_currentState = MTENEMY_STATES.IDLE;
-            if (w.GetComponent<Rigidbody2D>() is { } rb) rb.Velocity = Vector2.Zero;
-            w.GameObject.SetActive(false);
-        }
+        for (int i = 0; i < m_walkers.Count; i++) Park(m_walkers[i]);
         if (m_bird is { } bird)
         {
             bird.m_currentState = MTCHAR_STATES.IDLE;

@@ -115,15 +115,21 @@ public sealed class MTCharacter : Component
     void MoveLeft()
     {
         Body.Velocity = new Vector2(-m_moveSpeed * m_speedMultiplier, m_speedMultiplier * m_moveSpeedVertical * m_moveDirectionVertical);
-        Transform.LocalScale = new Vector3(-m_defaultScale, m_defaultScale, m_defaultScale);
+        SetScale(new Vector3(-m_defaultScale, m_defaultScale, m_defaultScale));
         if (Transform.LocalPosition.X < -EdgeX) Turn(-1f);
     }
 
     void MoveRight()
     {
         Body.Velocity = new Vector2(m_moveSpeed * m_speedMultiplier, m_speedMultiplier * m_moveSpeedVertical * m_moveDirectionVertical);
-        Transform.LocalScale = new Vector3(m_defaultScale, m_defaultScale, m_defaultScale);
+        SetScale(new Vector3(m_defaultScale, m_defaultScale, m_defaultScale));
         if (Transform.LocalPosition.X > EdgeX) Turn(1f);
+    }
+
+    // Setting a scale re-lays the collider's shape: only when it changes.
+    void SetScale(Vector3 scale)
+    {
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
     }
 
     void Turn(float direction)

@@ -31,6 +31,8 @@ public sealed class MTEnemy : Component
     public GameObject? m_objectHair;
     public int m_currentHP;
     public GameObject? ballObject;
+    /// <summary>What the look's scale and facing apply to; the walker's own object (and its collider) when none.</summary>
+    public Transform? m_art;
     /// <summary>Told when a dropping knocks this walker out.</summary>
     public Action<MTEnemy>? m_onKnockedOut;
 
@@ -77,8 +79,12 @@ public sealed class MTEnemy : Component
     void Face(float side)
     {
         float s = m_currentScale;
-        Transform.LocalScale = new Vector3(side * s, s, s);
-        if (m_textChant != null) m_textChant.Transform.LocalScale = new Vector3(side * 0.01f, 0.01f, 0.01f);
+        // Setting a scale re-lays the collider's shape: only when it changes.
+        var scale = new Vector3(side * s, s, s);
+        var art = m_art ?? Transform;
+        if (art.LocalScale != scale) art.LocalScale = scale;
+        var chant = new Vector3(side * 0.01f, 0.01f, 0.01f);
+        if (m_textChant != null && m_textChant.Transform.LocalScale != chant) m_textChant.Transform.LocalScale = chant;
     }
 
     void VerticalLimiter()
@@ -96,6 +102,8 @@ public sealed class MTEnemy : Component
         m_moveSpeedMultiplierVertical = verticalSpeed;
         // Walkers pass through each other; the bird and droppings find them as triggers.
         if (Box != null) Box.IsTrigger = true;
+        // Walking is steered, not simulated: kinematic until knocked out.
+        if (Body.BodyType != RigidbodyType2D.Kinematic) Body.BodyType = RigidbodyType2D.Kinematic;
         Body.FreezeRotation = true;
         Body.AngularVelocity = 0f;
         Body.GravityScale = 0f;
@@ -150,7 +158,7 @@ public sealed class MTEnemy : Component
     public void SetMinMaxScale(float minScale, float maxScale)
     {
         float s = Random.Range(minScale, maxScale);
-        Transform.LocalScale = new Vector3(s, s, s);
+        (m_art ?? Transform).LocalScale = new Vector3(s, s, s);
         m_currentScale = s;
     }
 
@@ -168,6 +176,7 @@ public sealed class MTEnemy : Component
     {
         if (m_currentState == MTENEMY_STATES.DIE) return;
         if (Box != null) Box.IsTrigger = true;
+        Body.BodyType = RigidbodyType2D.Dynamic;
         Body.FreezeRotation = false;
         // Knocked out, it falls: gravity back, and a little spin.
         Body.GravityScale = 1f;

@@ -69,7 +69,7 @@ public sealed class BirdChasePlayer(GameFixture game)
         float dropX = bp.X + bv.X * lead, dropY = bp.Y + bv.Y * lead - 0.9f;
         foreach (var w in Mode.m_walkers)
         {
-            if (!w.GameObject.ActiveSelf || w.m_currentState == MTENEMY_STATES.DIE) continue;
+            if (w.m_currentState is MTENEMY_STATES.IDLE or MTENEMY_STATES.DIE) continue;
             var wp = w.Transform.Position;
             float head = wp.Y + 0.9f * w.m_currentScale;
             float d = dropY - head;
