@@ -116,10 +116,11 @@ public static class BirdChaseScene
         rb.FreezeRotation = true;
         rb.SleepingAllowed = false;
         var circle = go.AddComponent<CircleCollider2D>();
-        circle.Radius = 0.8f;
+        circle.Radius = 1.0f;
         circle.IsTrigger = true;
 
         var sprite = new GameObject(scene, "Sprite", go.Transform);
+        sprite.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f);
         var spin = sprite.AddComponent<FlapAnimator>();
         spin.m_spin = true;
         spin.m_speed = 18f;
@@ -140,7 +141,7 @@ public static class BirdChaseScene
         Shape(scene, wing.Transform, "Feathers", new Vector3(-0.1f, 0.35f, 0f), new Vector2(0.9f, 0.8f), 25, SpriteShape.Triangle, Color.FromHex("#454B7A"));
 
         var hair = new GameObject(scene, "HairRoot", go.Transform);
-        hair.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
+        hair.Transform.LocalPosition = new Vector3(0f, -1.2f, 0f);
         var poops = new GameObject(scene, "Droppings", root);
         var particleRoot = new GameObject(scene, "ParticleRoot", go.Transform);
 
@@ -170,7 +171,7 @@ public static class BirdChaseScene
         rb.FreezeRotation = true;
         rb.SleepingAllowed = false;
         var box = go.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1.0f, 2.0f);
+        box.Size = new Vector2(1.3f, 2.6f);
         box.IsTrigger = true;
         // The look scales and turns on a child, so the collider keeps its shape.
         var art = new GameObject(scene, "Art", go.Transform);
@@ -247,10 +248,10 @@ public static class BirdChaseScene
         var rb = go.AddComponent<Rigidbody2D>();
         rb.GravityScale = 1.6f;
         rb.FreezeRotation = true;
-        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.45f, 0.45f);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 0.6f);
         go.AddComponent<BirdDropping>();
-        Shape(scene, go.Transform, "Splat", Vector3.Zero, new Vector2(0.55f, 0.5f), 26, SpriteShape.Circle, Color.FromHex("#F6F6EE"));
-        Shape(scene, go.Transform, "Dot", new Vector3(0.05f, 0.05f, -0.05f), new Vector2(0.22f, 0.2f), 27, SpriteShape.Circle, Color.FromHex("#B9C0A0"));
+        Shape(scene, go.Transform, "Splat", Vector3.Zero, new Vector2(0.8f, 0.7f), 26, SpriteShape.Circle, Color.FromHex("#F6F6EE"));
+        Shape(scene, go.Transform, "Dot", new Vector3(0.07f, 0.07f, -0.05f), new Vector2(0.32f, 0.28f), 27, SpriteShape.Circle, Color.FromHex("#B9C0A0"));
         return go;
     }
 

@@ -26,7 +26,7 @@ public sealed class FDBirdChase : FDGamesceneInstance
     public Vector3 m_birdStart = new(0f, 3f, 0f);
     /// <summary>Walkers come in just inside this x, behind the buildings at the street's ends.</summary>
     public float m_spawnX = 6.2f;
-    public float m_laneLow = -4.6f, m_laneHigh = -2.3f;
+    public float m_laneLow = -4.5f, m_laneHigh = -2.6f;
     public float m_fallenY = -16f;
 
     bool m_started, m_pressed;
@@ -185,7 +185,7 @@ public sealed class FDBirdChase : FDGamesceneInstance
         free.SetAnimState(MTENEMY_ANIM_STATES.RUNNING);
         free.SetAnimState(look);
         free.SetGriphon(look == MTENEMY_ANIM_STATES.BIRD);
-        free.SetMinMaxScale(0.9f, 1.05f);
+        free.SetMinMaxScale(1.2f, 1.4f);
         free.SetChant(Random.Range(0, BirdChaseChants.Teams));
         if (free.GetComponent<WalkerLook>() is { } art) art.Wear(Random.Range(0, BirdChaseChants.Teams));
         if (m_wave >= 4 && Random.Range(0, 100) < 25) free.RunFast();

@@ -206,5 +206,5 @@ public sealed class MTEnemy : Component
     }
 
     /// <summary>Where a dropping sits, in the walker's own units.</summary>
-    public const float HeadTop = 1.05f;
+    public const float HeadTop = 1.4f;
 }

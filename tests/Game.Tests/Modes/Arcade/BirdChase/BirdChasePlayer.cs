@@ -71,7 +71,7 @@ public sealed class BirdChasePlayer(GameFixture game)
         {
             if (w.m_currentState is MTENEMY_STATES.IDLE or MTENEMY_STATES.DIE) continue;
             var wp = w.Transform.Position;
-            float head = wp.Y + 0.9f * w.m_currentScale;
+            float head = wp.Y + 1.0f * w.m_currentScale;
             float d = dropY - head;
             if (d <= 0f) continue;
             // d = 4 t + g t^2 / 2 for the dropping's start speed and gravity.
