@@ -1,6 +1,7 @@
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Arcade.BirdChase;
+using Quenzo.Game.Modes.Arcade.BirdTarget;
 using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Services;
@@ -36,7 +37,7 @@ public static class ModeList
         ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
         RocketScene.Entry,
         BirdChaseScene.Entry,
-        ModeEntry.Placeholder("bird_target", "Bird Target", GAME_TYPE.ENDLESS),
+        BirdTargetScene.Entry,
     ];
 
     /// <summary>The index of the mode with <paramref name="key"/>; throws for a key no mode has.</summary>
