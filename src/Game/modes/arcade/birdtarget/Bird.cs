@@ -38,7 +38,10 @@ public sealed class Bird : Component
 
     protected override void Awake() => m_hitRoutine = HitRoutine;
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other) => Hit(other);
+
+    /// <summary>A trigger entered the bird; only a fresh arrow on a live bird in play counts.</summary>
+    public void Hit(Collider2D other)
     {
         if (!m_isAlive || !other.CompareTag(TargetArrow.ArrowTag)) return;
         var arrow = other.GetComponent<TargetArrow>();

@@ -8,7 +8,7 @@ namespace Quenzo.Game.Modes.Arcade.BirdTarget;
 public sealed class BirdLook : Component
 {
     public Transform? m_art;
-    public SpriteRenderer? m_body, m_wing;
+    public SpriteRenderer? m_body, m_wing, m_head;
     public Color[] m_teamColors = [];
     public Color m_toughColor = Color.FromHex("#4A3B5C");
     float m_size = 1f;
@@ -19,6 +19,7 @@ public sealed class BirdLook : Component
         if (m_teamColors.Length == 0) return;
         var c = tough ? m_toughColor : m_teamColors[(uint)team % (uint)m_teamColors.Length];
         if (m_body != null) m_body.Color = c;
+        if (m_head != null) m_head.Color = c;
         if (m_wing != null) m_wing.Color = Color.Lerp(c, Color.White, 0.25f);
     }
 

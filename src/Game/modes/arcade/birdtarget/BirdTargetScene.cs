@@ -152,7 +152,7 @@ public static class BirdTargetScene
         Shape(scene, t, "Belly", new Vector3(0.1f, -0.3f, -0.05f), new Vector2(1.1f, 0.7f), 22, SpriteShape.Circle, Color.FromHex("#FFF4DC"));
         var head = new GameObject(scene, "Headshot", t);
         head.Transform.LocalPosition = new Vector3(0.85f, 0.45f, -0.1f);
-        Shape(scene, head.Transform, "Head", Vector3.Zero, new Vector2(0.85f, 0.85f), 23, SpriteShape.Circle, color);
+        var headArt = Shape(scene, head.Transform, "Head", Vector3.Zero, new Vector2(0.85f, 0.85f), 23, SpriteShape.Circle, color);
         Shape(scene, head.Transform, "Eye", new Vector3(0.12f, 0.1f, -0.05f), new Vector2(0.3f, 0.3f), 24, SpriteShape.Circle, Color.White);
         Shape(scene, head.Transform, "Pupil", new Vector3(0.17f, 0.1f, -0.1f), new Vector2(0.14f, 0.14f), 25, SpriteShape.Circle, Palette.Ink);
         Shape(scene, head.Transform, "Beak", new Vector3(0.5f, -0.05f, -0.05f), new Vector2(0.35f, 0.4f), 24, SpriteShape.Triangle, Color.FromHex("#FF9E2E")).Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
@@ -182,6 +182,7 @@ public static class BirdTargetScene
         look.m_art = t;
         look.m_body = body;
         look.m_wing = wing;
+        look.m_head = headArt;
         look.m_teamColors = s_teams;
         return bird;
     }
