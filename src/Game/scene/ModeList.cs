@@ -3,6 +3,8 @@ using Quenzo.Game.Modes.Arcade.Flappy;
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Modes.Basketball.Levels;
+using Quenzo.Game.Modes.Arcade.BirdChase;
+using Quenzo.Game.Modes.Arcade.BirdTarget;
 using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Services;
@@ -37,8 +39,8 @@ public static class ModeList
         BottleFlipScene.SpinnerEntry,
         ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
         RocketScene.Entry,
-        ModeEntry.Placeholder("bird_chase", "Bird Chase", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("bird_target", "Bird Target", GAME_TYPE.ENDLESS),
+        BirdChaseScene.Entry,
+        BirdTargetScene.Entry,
     ];
 
     /// <summary>The index of the mode with <paramref name="key"/>; throws for a key no mode has.</summary>
