@@ -38,6 +38,7 @@ public static partial class MainScene
         BuildNotices(main.Transform, c);
 
         BuildTitle(root, c);
+        BuildNoInternet(root, c);
         BuildMessage(root, c);
 
         var home = UiBuilder.Panel(root, "btn_home", Palette.PanelLight, UiAnchor.TopRight, new Vector2(-Margin, -Margin), new Vector2(120, 120), GameArt.Rounded);
@@ -68,6 +69,7 @@ public static partial class MainScene
     static void BuildTopArea(Transform main, GameScene c)
     {
         var coins = UiBuilder.Rect(main, "CoinGroup", UiAnchor.TopLeft, new Vector2(Margin, -Margin), new Vector2(440, 150));
+        c.m_objectCoinGroup = coins.GameObject;
         var coinIcon = UiBuilder.Panel(coins.Transform, "CoinIcon", Palette.Gold, UiAnchor.TopLeft, Vector2.Zero, new Vector2(88, 88), GameArt.Icon(IconKind.Coin));
         coinIcon.RaycastTarget = false;
         c.m_textHit = Label(coins.Transform, "CoinLabel", "0/25", 64, Palette.White, UiAnchor.TopLeft, new Vector2(104, 0), new Vector2(336, 88), TextAnchor.MiddleLeft);
@@ -140,10 +142,6 @@ public static partial class MainScene
         earned.GameObject.SetActive(false);
         c.m_objectEarned = earned.GameObject;
 
-        var offline = Pill(main, "NoInternet", Palette.Red, UiAnchor.Top, new Vector2(0, -870), new Vector2(600, 90));
-        Label(offline.Transform, "Label", "NO INTERNET", 46, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 90));
-        offline.GameObject.SetActive(false);
-        c.m_objectNoInternet = offline.GameObject;
 
         var video = UiBuilder.Panel(main, "btn_watch_video", Palette.Green, UiAnchor.Center, new Vector2(0, -260), new Vector2(620, 140), GameArt.Rounded);
         video.Type = ImageType.Sliced;
@@ -156,6 +154,17 @@ public static partial class MainScene
         Label(ready.Transform, "Label", "READY TO UNLOCK!", 56, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(700, 150));
         ready.GameObject.SetActive(false);
         c.m_objectReadyUnlock = ready.GameObject;
+    }
+
+    /// <summary>The no-network notice and its retry, over the title too (its board buttons show it when offline).</summary>
+    static void BuildNoInternet(Transform root, GameScene c)
+    {
+        var offline = Pill(root, "btn_no_internet", Palette.Red, UiAnchor.Top, new Vector2(0, GameScene.NoInternetPlayY), new Vector2(760, 96));
+        offline.RaycastTarget = true;
+        AddButton(offline, c.RetryInternet);
+        c.m_textNoInternet = Label(offline.Transform, "Label", GameScene.NoInternetText, 42, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(740, 96));
+        offline.GameObject.SetActive(false);
+        c.m_objectNoInternet = offline.GameObject;
     }
 
     static void BuildTitle(Transform root, GameScene c)
@@ -173,6 +182,19 @@ public static partial class MainScene
         start.Type = ImageType.Sliced;
         AddButton(start, c.StartGame);
         Label(start.Transform, "Label", "PLAY", 90, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 170));
+
+        // Boards, achievements and the maker's other games, in a row under PLAY.
+        TitleButton(buttons.Transform, "btn_leaderboard", Palette.Blue, IconKind.Trophy, -200f, c.LeaderboardButton);
+        TitleButton(buttons.Transform, "btn_achievements", Palette.Purple, IconKind.Star, 0f, c.AchievementsButton);
+        TitleButton(buttons.Transform, "btn_games", Palette.Green, IconKind.Play, 200f, () => c.GameButtonCallback(0));
+    }
+
+    static void TitleButton(Transform parent, string name, Color color, IconKind icon, float x, Action onClick)
+    {
+        var b = UiBuilder.Panel(parent, name, color, UiAnchor.Center, new Vector2(x, -310), new Vector2(150, 150), GameArt.Rounded);
+        b.Type = ImageType.Sliced;
+        AddButton(b, onClick);
+        Icon(b.Transform, icon, 84, Palette.White);
     }
 
     static void BuildMessage(Transform root, GameScene c)
