@@ -65,6 +65,23 @@ sealed class DesktopPlatformServices : PlatformServicesBase
         return Launch(opener, resolved);
     }
 
+    public override bool LaunchApp(string desktopId)
+    {
+        if (!UrlPolicy.IsPackageName(desktopId) || desktopId.StartsWith('.') || desktopId.StartsWith('-'))
+        {
+            Debug.LogWarning("not launching '" + desktopId + "': not an application id");
+            return false;
+        }
+        var launcher = FindOnPath("gtk-launch");
+        if (launcher == null)
+        {
+            Debug.Log("cannot launch " + desktopId + ": gtk-launch is not installed");
+            return false;
+        }
+        Debug.Log("launch " + desktopId);
+        return Launch(launcher, desktopId);
+    }
+
     public override bool OpenFolder(string path)
     {
         if (!Path.IsPathRooted(path) || !Directory.Exists(path))

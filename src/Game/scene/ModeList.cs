@@ -18,7 +18,7 @@ public static class ModeList
     [
         ShootyBasketScene.Entry,
         ShootOutScene.ShootOut,
-        BasketballStage.Placeholder("shooter", "Shooter"),
+        ShooterScene.Entry,
         ShootOutScene.ThreePoint,
         BasketballStage.Placeholder("half_court", "Half Court"),
         BasketballStage.Placeholder("full_court", "Full Court"),

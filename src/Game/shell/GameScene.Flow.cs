@@ -273,6 +273,7 @@ public sealed partial class GameScene
         Show(m_groupScore, true);
         Show(m_textBest, true);
         SetText(m_textBest, GetGameTag());
+        Show(m_textLevel, false); // one caption per number: the pill
         PlayButton();
 
         int a = mode.GetTotalAttempts();
@@ -309,6 +310,7 @@ public sealed partial class GameScene
         ZObjectMgr.Instance?.ResetAll();
         if (m_listButtons.Count > 0) m_listButtons[0].SetActive(true);
         SetText(m_textLevel, "Continue");
+        Show(m_textLevel, true);
         ShowScore(m_currentLevel);
         ClearMessages();
         Show(m_textHit, true);

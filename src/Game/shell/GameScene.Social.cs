@@ -1,3 +1,4 @@
+using Quenzo.Engine.UI;
 using Quenzo.Game.Services;
 
 namespace Quenzo.Game.Shell;
@@ -13,6 +14,61 @@ public sealed partial class GameScene
         Debug.Log("SharePhoto");
         ZFollowUsMgr.Instance?.Share();
         ZAnalytics.Instance?.SendShareButton();
+    }
+
+    public Text? m_textNoInternet;
+    public const string NoInternetText = "NO INTERNET - TAP TO RETRY", CheckingText = "CHECKING...";
+
+    /// <summary>The title's board and achievement buttons: offline they show the no-network notice instead.</summary>
+    public void LeaderboardButton()
+    {
+        PlayButton();
+        if (IsOffline()) ShowNoInternet();
+        else OpenLeaderboard();
+    }
+
+    public void AchievementsButton()
+    {
+        PlayButton();
+        if (IsOffline()) ShowNoInternet();
+        else OpenAchievements();
+    }
+
+    static bool IsOffline()
+    {
+        var mgr = ZGameMgr.instance;
+        if (mgr == null) return false;
+        mgr.CheckInternetReachability();
+        return !mgr.isOnline;
+    }
+
+    /// <summary>Where the notice sits in play, and under the title's buttons while the title shows.</summary>
+    public const float NoInternetPlayY = -870f, NoInternetTitleY = -1400f;
+
+    public void ShowNoInternet()
+    {
+        SetText(m_textNoInternet, NoInternetText);
+        if (m_objectNoInternet?.GetComponent<RectTransform>() is { } rect)
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = IsTitleShowing ? NoInternetTitleY : NoInternetPlayY };
+        Show(m_objectNoInternet, true);
+    }
+
+    /// <summary>The notice's retry: "checking" while the probe runs (presses meanwhile do nothing); gone once online.</summary>
+    public void RetryInternet()
+    {
+        var mgr = ZGameMgr.instance;
+        if (mgr == null || mgr.IsCheckingInternet) return;
+        PlayButton();
+        SetText(m_textNoInternet, CheckingText);
+        mgr.RetryInternet(m_onRetried ??= OnRetried);
+    }
+
+    Action<bool>? m_onRetried;
+
+    void OnRetried(bool online)
+    {
+        if (online) Show(m_objectNoInternet, false);
+        else SetText(m_textNoInternet, NoInternetText);
     }
 
     /// <summary>The current mode's board (a mode with sub-modes names its own).</summary>

@@ -288,6 +288,10 @@ public sealed partial class GameScene : Component
         ShowScore(score);
     }
 
+    /// <summary>What the score number means now (a shoot-out's clock turns "BEST" into "SCORE"); the next try's
+    /// set-up puts the mode's own caption back.</summary>
+    public void SetScoreCaption(string caption) => SetText(m_textBest, caption);
+
     /// <summary>A mode's own end of play hands the controller back its state (a shoot-out's buzzer: IDLE).</summary>
     public void SetState(GAME_STATE state) => m_eState = state;
 
