@@ -69,6 +69,7 @@ public static partial class MainScene
     static void BuildTopArea(Transform main, GameScene c)
     {
         var coins = UiBuilder.Rect(main, "CoinGroup", UiAnchor.TopLeft, new Vector2(Margin, -Margin), new Vector2(440, 150));
+        c.m_objectCoinGroup = coins.GameObject;
         var coinIcon = UiBuilder.Panel(coins.Transform, "CoinIcon", Palette.Gold, UiAnchor.TopLeft, Vector2.Zero, new Vector2(88, 88), GameArt.Icon(IconKind.Coin));
         coinIcon.RaycastTarget = false;
         c.m_textHit = Label(coins.Transform, "CoinLabel", "0/25", 64, Palette.White, UiAnchor.TopLeft, new Vector2(104, 0), new Vector2(336, 88), TextAnchor.MiddleLeft);

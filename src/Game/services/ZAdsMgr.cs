@@ -141,6 +141,9 @@ public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
     /// <summary>Seconds the next retry would wait (after the failures so far).</summary>
     public float NextRetryDelay => MathF.Min(m_retryDelayMax, m_retryDelay * MathF.Pow(2, Math.Min(m_failedLoadsInARow, 16)));
 
+    /// <summary>Whether an interstitial is loaded, asked quietly (for checks made every frame).</summary>
+    public bool IsInterstitialLoaded => interstitial is { IsLoaded: true };
+
     public bool IsInterstitialAvailable()
     {
         if (interstitial is { IsLoaded: true }) return true;

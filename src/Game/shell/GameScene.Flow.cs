@@ -270,7 +270,8 @@ public sealed partial class GameScene
         Show(m_rootMain, true);
         Show(m_rootUIBestScore, true);
         Show(m_textHit, true);
-        Show(m_groupScore, true);
+        Show(m_groupScore, !mode.ShowsOwnScore);
+        Show(m_objectCoinGroup, !mode.ShowsOwnPurse);
         Show(m_textBest, true);
         SetText(m_textBest, GetGameTag());
         Show(m_textLevel, false); // one caption per number: the pill
@@ -295,13 +296,27 @@ public sealed partial class GameScene
             ShowScore(m_currentLevel);
             return;
         }
-        bool tutorial = mode.GetBestScore() < 5;
+        bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
+        if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
         Show(m_objectTextTutorial, tutorial);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);
         if (a >= 1) Show(m_textTries2, true);
         Show(m_objHomeBtn, true);
         ShowScore(m_currentLevel);
+    }
+
+    /// <summary>
+    /// A mode starts its play again by itself (a retry) while a success or death wait is pending: the wait is
+    /// dropped and the try goes on, so the pending set-up never lands on the new play.
+    /// </summary>
+    public void CancelPendingSetup()
+    {
+        if (m_eState != GAME_STATE.RESULTS) return;
+        CancelWaits();
+        Show(m_textMiss, false);
+        Show(m_objectMiss, false);
+        m_eState = GAME_STATE.IDLE;
     }
 
     /// <summary>After a rewarded video watched to the end: the try goes on.</summary>

@@ -75,13 +75,14 @@ public sealed partial class GameScene
     public void OpenLeaderboard()
     {
         var boards = ZGameMgr.instance?.m_listLeaderboard;
-        int index = m_scriptGamesceneInstance?.GetLeaderboardIndex(m_currentMode) ?? m_currentMode;
-        if (boards == null || index < 0 || index >= boards.Count)
+        string own = boards != null && m_currentMode >= 0 && m_currentMode < boards.Count ? boards[m_currentMode].leaderboardAndroid : "";
+        string board = m_scriptGamesceneInstance?.GetLeaderboardId(own) ?? own;
+        if (board.Length == 0)
         {
-            Debug.LogWarning("OpenLeaderboard: no board " + index);
+            Debug.LogWarning("OpenLeaderboard: mode " + m_currentMode + " has no board");
             return;
         }
-        ZPlatformCenterMgr.Instance?.ShowLeaderboardUI(boards[index].leaderboardAndroid);
+        ZPlatformCenterMgr.Instance?.ShowLeaderboardUI(board);
         ZAnalytics.Instance?.SendLeaderboardsButton();
     }
 

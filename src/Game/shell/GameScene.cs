@@ -59,7 +59,7 @@ public sealed partial class GameScene : Component
         m_objectTextTutorial, m_objectTutorialBanner, m_objectEarned, m_objectNoInternet, m_objectWatchVideo,
         m_objectMiss, m_objectReadyUnlock, m_objectFullBar, m_objectBox, m_groupScore, m_rootMain,
         m_rootUIBestScore, m_rootUIScore, m_objectShop, m_objectModeSelect, m_objectChangeModeBtn,
-        m_objectShootOutTimer;
+        m_objectShootOutTimer, m_objectCoinGroup;
 
     // ---- templates ----
     public GameObject? m_prefabBall, m_prefabHitParticle, m_prefabShadow, m_objTitleBall;
@@ -240,7 +240,16 @@ public sealed partial class GameScene : Component
     static bool IsPlayAreaOpen() =>
         EventSystem.Current?.Raycast(s_keyPressPoint)?.GameObject.Name == FDGamesceneInstance.TouchInputManagerName;
 
-    bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
+    public bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
+
+    /// <summary>
+    /// The play screen shows and takes input: no title, mode menu, shop or unlock over it, and the try not over.
+    /// Modes read their own keys only while this holds.
+    /// </summary>
+    public bool IsPlayScreenShowing =>
+        !IsTitleShowing && m_eState != GAME_STATE.RESULTS && m_eState != GAME_STATE.SHOP && m_eState != GAME_STATE.UNLOCK
+        && m_objectModeSelect is not { ActiveInHierarchy: true } && m_objectShop is not { ActiveInHierarchy: true }
+        && (m_rootMain == null || m_rootMain.ActiveInHierarchy);
 
     // ---- input from the full-screen touch area ----
 
