@@ -1,4 +1,5 @@
 using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Modes.Basketball.Courts;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
@@ -20,9 +21,9 @@ public static class ModeList
         ShootOutScene.ShootOut,
         ShooterScene.Entry,
         ShootOutScene.ThreePoint,
-        BasketballStage.Placeholder("half_court", "Half Court"),
-        BasketballStage.Placeholder("full_court", "Full Court"),
-        BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
+        CourtScene.HalfCourt,
+        CourtScene.FullCourt,
+        CourtScene.AccuracyCourt,
         ModeEntry.Placeholder("field_goal", "Field Goal", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("flappy_dunk", "Flappy Dunk", GAME_TYPE.ENDLESS),
         ModeEntry.Placeholder("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL),
