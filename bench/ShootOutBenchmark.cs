@@ -21,6 +21,7 @@ internal static class ShootOutBenchmark
 
     public static int Run(string[] args)
     {
+        if (Program.CheckArgs(args, "shootout", "--games", "--hold") is int exit) return exit;
         if (Program.IntOption(args, "--games", 3) is not int games) return 2;
         if (Program.IntOption(args, "--hold", 55) is not int hold) return 2; // frames; 55 swishes from the shoot-out line
         // A store on disk, as the desktop has it, so the save-file writes per basket are real.

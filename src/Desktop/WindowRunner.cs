@@ -28,7 +28,10 @@ static class WindowRunner
             finish();
             return 1;
         }
-        var window = WindowSettings.Load(settings.DataDir);
+        Debug.Log($"display and GL checked in {phase.ElapsedMilliseconds} ms");
+        // Kept with the save, and like it left alone by a run that is not saving (the notice says why).
+        string? windowFolder = settings.DataDir.Length > 0 ? settings.DataDir : null;
+        var window = windowFolder != null ? WindowSettings.Load(windowFolder) : new WindowSettings();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(window.Width, window.Height, Game.GameInfo.Title);
@@ -50,7 +53,7 @@ static class WindowRunner
         finally
         {
             RememberWindow(window);
-            window.Save(settings.DataDir);
+            if (windowFolder != null && notice == null) window.Save(windowFolder);
             CloseWindow();
         }
     }
@@ -117,7 +120,7 @@ static class WindowRunner
                 UpdatePause(platform, ref everFocused);
                 platform.UpdateWindowEffects();
                 input.Poll(host, Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
-                pads.Poll(host);
+                pads.Poll(host, platform.IsPaused);
 
                 int drawn = presenter.PresentedFrames;
                 host.Step(dt);

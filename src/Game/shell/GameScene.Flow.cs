@@ -270,9 +270,11 @@ public sealed partial class GameScene
         Show(m_rootMain, true);
         Show(m_rootUIBestScore, true);
         Show(m_textHit, true);
-        Show(m_groupScore, true);
+        Show(m_groupScore, !mode.ShowsOwnScore);
+        Show(m_objectCoinGroup, !mode.ShowsOwnPurse);
         Show(m_textBest, true);
         SetText(m_textBest, GetGameTag());
+        Show(m_textLevel, false); // one caption per number: the pill
         PlayButton();
 
         int a = mode.GetTotalAttempts();
@@ -294,7 +296,8 @@ public sealed partial class GameScene
             ShowScore(m_currentLevel);
             return;
         }
-        bool tutorial = mode.GetBestScore() < 5;
+        bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
+        if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
         Show(m_objectTextTutorial, tutorial);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);
@@ -303,12 +306,26 @@ public sealed partial class GameScene
         ShowScore(m_currentLevel);
     }
 
+    /// <summary>
+    /// A mode starts its play again by itself (a retry) while a success or death wait is pending: the wait is
+    /// dropped and the try goes on, so the pending set-up never lands on the new play.
+    /// </summary>
+    public void CancelPendingSetup()
+    {
+        if (m_eState != GAME_STATE.RESULTS) return;
+        CancelWaits();
+        Show(m_textMiss, false);
+        Show(m_objectMiss, false);
+        m_eState = GAME_STATE.IDLE;
+    }
+
     /// <summary>After a rewarded video watched to the end: the try goes on.</summary>
     public void ContinueLevel()
     {
         ZObjectMgr.Instance?.ResetAll();
         if (m_listButtons.Count > 0) m_listButtons[0].SetActive(true);
         SetText(m_textLevel, "Continue");
+        Show(m_textLevel, true);
         ShowScore(m_currentLevel);
         ClearMessages();
         Show(m_textHit, true);

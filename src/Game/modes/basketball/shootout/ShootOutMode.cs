@@ -38,6 +38,8 @@ public abstract class ShootOutMode : BasketballMode
     public float m_currentDeltaTime;
     public string m_perfabBallName = "";
     public bool m_isTimerInDanger;
+    /// <summary>What the timer bar says until the first basket starts the clock.</summary>
+    public string m_clockHint = "";
     /// <summary>The court set this mode plays on.</summary>
     public int m_courtIndex;
 
@@ -88,6 +90,11 @@ public abstract class ShootOutMode : BasketballMode
         }
 
         InitializeTimerBar();
+        if (m_textScoreBanner != null)
+        {
+            m_textScoreBanner.Content = m_clockHint;
+            m_textScoreBanner.GameObject.SetActive(true);
+        }
         // A game left before its scoreboard was continued leaves nothing behind.
         m_scoreBoard?.GameObject.SetActive(false);
         if (m_textTimesUpWarning != null)
@@ -134,7 +141,13 @@ public abstract class ShootOutMode : BasketballMode
             }
             // Warm-up baskets were free: the score starts with the basket that started the clock, its first shot.
             game.SetScore(game.m_scoreAdded);
-            if (m_textScoreBanner != null) m_textScoreBanner.Content = "SCORE";
+            game.SetScoreCaption("SCORE");
+            // The hint has done its job; the running bar is the clock alone.
+            if (m_textScoreBanner != null)
+            {
+                m_textScoreBanner.Content = "SCORE";
+                m_textScoreBanner.GameObject.SetActive(false);
+            }
             if (ball is { m_isCountedShot: false })
             {
                 ball.m_isCountedShot = true;
