@@ -24,6 +24,8 @@ public abstract class CourtMode : BasketballMode
     public int m_courtIndex;
     /// <summary>The sensors beyond the board: a ball there has missed.</summary>
     public GameObject? m_missSensors;
+    /// <summary>The world hand at the ball on the first tries.</summary>
+    public TutorialHandAnimator? m_hand;
 
     public static readonly Vector3 HoopPosition = new(123f, 54f, 2f);
     public static readonly Vector3 HoopEuler = new(0f, 270f, 0f);
@@ -44,6 +46,7 @@ public abstract class CourtMode : BasketballMode
         UpdateCamera(CameraStats);
         m_ballDue = false;
         GetNewBall();
+        if (m_curBall != null) ShotHand.Show(m_hand, m_curBall.Transform.Position, GetBestScore());
         m_eState = FDShootOut_State.IDLE;
         m_gameStarted = false;
     }
@@ -101,6 +104,7 @@ public abstract class CourtMode : BasketballMode
     public override void Gamescene_ButtonDown()
     {
         if (m_eState != FDShootOut_State.IDLE || m_curBall == null) return;
+        ShotHand.Hide(m_hand);
         Charge(m_curBall);
         m_currentDeltaTime = Time.Elapsed;
         m_eState = FDShootOut_State.CHARGE;

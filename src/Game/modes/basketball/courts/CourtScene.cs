@@ -53,6 +53,7 @@ public static class CourtScene
         spawnPoint.Transform.Position = spawn;
         mode.m_spawnPoint = spawnPoint;
         mode.m_missSensors = MissSensors(ctx.Scene, mode.Transform);
+        mode.m_hand = ShotHand.Build(ctx.Scene, mode.Transform);
 
         var group = ctx.UiGroup();
         var label = GameUi.Label(group.Transform, "CourtHint", hint, 40, Palette.White.WithAlpha(0.9f), UiAnchor.Top, new Vector2(0, -740), new Vector2(1000, 60));
