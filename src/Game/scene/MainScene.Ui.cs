@@ -182,10 +182,11 @@ public static partial class MainScene
     /// <summary>The pressing hand above the tutorial text: it shows and hides with it, on a player's first tries.</summary>
     static void BuildTutorialHand(GameObject tutorialText)
     {
-        var root = UiBuilder.Rect(tutorialText.Transform, "HandTutorial", UiAnchor.Center, new Vector2(0, 150), new Vector2(220, 220));
-        var glow = UiBuilder.Panel(root.Transform, "TouchGlow", Palette.Yellow.WithAlpha(0.45f), UiAnchor.Center, new Vector2(-14, 58), new Vector2(120, 120), GameArt.Disc);
+        // Off to the right, clear of the balls, which wait left of the middle in every shooting mode.
+        var root = UiBuilder.Rect(tutorialText.Transform, "HandTutorial", UiAnchor.Center, new Vector2(330, 270), new Vector2(170, 170));
+        var glow = UiBuilder.Panel(root.Transform, "TouchGlow", Palette.Yellow.WithAlpha(0.45f), UiAnchor.Center, new Vector2(-11, 46), new Vector2(96, 96), GameArt.Disc);
         glow.RaycastTarget = false;
-        var hand = UiBuilder.Panel(root.Transform, "Hand", Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(200, 200), GameArt.Hand(false));
+        var hand = UiBuilder.Panel(root.Transform, "Hand", Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(160, 160), GameArt.Hand(false));
         hand.RaycastTarget = false;
         var tutorial = root.GameObject.AddComponent<HandTutorial>();
         tutorial.m_objHandTimer = hand.GameObject;
