@@ -46,7 +46,8 @@ public class SoakTests
             switch (Kind)
             {
                 case "objects": _ = new GameObject(Scene, "leak"); _ = new GameObject(Scene, "leak"); break;
-                case "memory": Hoard.Add(new byte[256 * 1024]); break;
+                // A megabyte a second: plainly more than the judge allows on a heap that other tests have grown.
+                case "memory": Hoard.Add(new byte[1024 * 1024]); break;
                 case "exception": throw new InvalidOperationException("planted");
                 case "coins": if (GameScene.instance is { } g) g.m_currentHits = -1; break;
                 case "save": File.WriteAllText(Path.Combine(Fault.Dir, "prefs.json"), "{\"version\": 1, \"ints\": {"); break;
@@ -71,7 +72,7 @@ public class SoakTests
             void Plant(EngineScene s) => new GameObject(s, "Fault").AddComponent<Fault>().Kind = kind;
             using var driver = new SoakDriver(Short(1) with { AfterBuild = Plant, DataDir = dir });
             var report = driver.Run();
-            Assert.Contains(report.Failures, f => f.Contains(failure, StringComparison.Ordinal));
+            Assert.True(report.Failures.Exists(f => f.Contains(failure, StringComparison.Ordinal)), report.Summary());
         }
         finally
         {
