@@ -1,6 +1,11 @@
 using Quenzo.Game.Modes.Arcade.Kick;
+using Quenzo.Game.Modes.Arcade.Flappy;
 using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Modes.Basketball.Levels;
+using Quenzo.Game.Modes.Arcade.BirdChase;
+using Quenzo.Game.Modes.Arcade.BirdTarget;
+using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Services;
 using Quenzo.Game.Shell;
@@ -18,24 +23,24 @@ public static class ModeList
     [
         ShootyBasketScene.Entry,
         ShootOutScene.ShootOut,
-        BasketballStage.Placeholder("shooter", "Shooter"),
+        ShooterScene.Entry,
         ShootOutScene.ThreePoint,
         BasketballStage.Placeholder("half_court", "Half Court"),
         BasketballStage.Placeholder("full_court", "Full Court"),
         BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
         KickScene.Entry,
-        ModeEntry.Placeholder("flappy_dunk", "Flappy Dunk", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_slide", "Bottle Slide", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_upside_down", "Bottle Upside Down", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_hoop", "Bottle Hoop", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_full_flip", "Bottle Full Flip", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_lava", "Bottle Lava", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_spinner", "Bottle Spinner", GAME_TYPE.LEVEL),
+        FlappyScene.Entry,
+        BottleFlipScene.FlipEntry,
+        BottleFlipScene.SlideEntry,
+        BottleFlipScene.UpsideDownEntry,
+        BottleFlipScene.HoopEntry,
+        BottleFlipScene.FullFlipEntry,
+        BottleFlipScene.LavaEntry,
+        BottleFlipScene.SpinnerEntry,
         ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("rocket_lander", "Rocket Lander", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bird_chase", "Bird Chase", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("bird_target", "Bird Target", GAME_TYPE.ENDLESS),
+        RocketScene.Entry,
+        BirdChaseScene.Entry,
+        BirdTargetScene.Entry,
     ];
 
     /// <summary>The index of the mode with <paramref name="key"/>; throws for a key no mode has.</summary>
@@ -56,7 +61,7 @@ public static class ModeList
         for (int i = 0; i < Modes.Count; i++)
         {
             string name = Modes[i].GameName;
-            list.Add(new LeaderboardData(name, "Best_" + name, "quenzo.ios.board" + i, "quenzo.board" + i));
+            list.Add(new LeaderboardData(name, SaveKeys.Board(name), "quenzo.ios.board" + i, "quenzo.board" + i));
         }
         foreach (var m in Modes) list.AddRange(m.Boards);
         return list;

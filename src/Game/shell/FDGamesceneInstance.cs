@@ -26,8 +26,8 @@ public class FDGamesceneInstance : Component
 
     public const string TouchInputManagerName = "TouchInputManager";
 
-    string ScoreKey => "Score_" + GameName;
-    string AttemptsKey => "Attempts_" + GameName;
+    string ScoreKey => SaveKeys.Best(GameName);
+    string AttemptsKey => SaveKeys.Attempts(GameName);
 
     public virtual void Gamescene_Update() { }
     public virtual void Gamescene_ButtonDown() { }
@@ -37,6 +37,9 @@ public class FDGamesceneInstance : Component
     public virtual void Gamescene_Setuplevel(bool hardreset) { }
     public virtual void Gamescene_Unloadlevel() { }
 
+    /// <summary>The board that shows this mode's scores: the mode's own entry of the board list, unless the mode
+    /// has sub-modes with boards of their own.</summary>
+    public virtual string GetLeaderboardId(string p_modeBoard) => p_modeBoard;
     /// <summary>The mode shows its score itself: the controller's score labels stay hidden over it.</summary>
     public virtual bool ShowsOwnScore => false;
     /// <summary>The mode keeps a purse of its own and shows it: the controller's coin counter stays hidden over it.</summary>

@@ -619,6 +619,12 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         return boards != null && index >= 0 && index < boards.Count ? boards[index].leaderboardAndroid : "";
     }
 
+    public override string GetLeaderboardId(string p_modeBoard)
+    {
+        string board = CurrentBoard();
+        return board.Length > 0 ? board : p_modeBoard;
+    }
+
     void PostToBoard(int value)
     {
         string board = CurrentBoard();
