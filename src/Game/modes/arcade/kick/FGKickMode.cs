@@ -264,7 +264,8 @@ public sealed partial class FGKickMode : FDGamesceneInstance
             m_adLoadedShown = loaded;
             Debug.Log(loaded ? "Kick: an ad is ready" : "Kick: no ad ready");
         }
-        textRetriesLeft?.GameObject.SetActive(loaded);
+        // The countdown belongs to the retry button: it shows with it, while an ad is loaded.
+        textRetriesLeft?.GameObject.SetActive(loaded && retryButton is { ActiveSelf: true });
         if (!adReady && Time.Elapsed >= adTimer) AdReady();
 
         CheckFallen();
