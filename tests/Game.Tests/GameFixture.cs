@@ -21,7 +21,8 @@ public sealed class GameFixture : IDisposable
         if (!firstStart) Store.SetInt(ZGameMgr.m_PrivacyPref, 1);
         seed?.Invoke(Store);
         Platform = new HeadlessPlatformServices(isDevelopmentBuild: development);
-        var scene = MainScene.Build(randomSeed, s => { s.SetService(Store); install?.Invoke(s); });
+        // As the desktop boot does: the store is pumped once a frame, so asked-for saves land a frame later.
+        var scene = MainScene.Build(randomSeed, s => { s.SetService(Store); s.InputProcessed += Store.Pump; install?.Invoke(s); });
         scene.SetService<IPlatformServices>(Platform);
         Host = new TestHost(scene);
         Host.Step(); // Start runs before the first frame
