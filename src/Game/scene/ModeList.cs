@@ -1,4 +1,5 @@
 using Quenzo.Game.Modes.Arcade.Flappy;
+using Quenzo.Game.Modes.Arcade.LevelFlyer;
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Basketball.ShootOut;
@@ -32,7 +33,7 @@ public static class ModeList
         ModeEntry.Placeholder("bottle_full_flip", "Bottle Full Flip", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bottle_lava", "Bottle Lava", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bottle_spinner", "Bottle Spinner", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
+        LevelFlyerScene.Entry,
         ModeEntry.Placeholder("rocket_lander", "Rocket Lander", GAME_TYPE.LEVEL),
         ModeEntry.Placeholder("bird_chase", "Bird Chase", GAME_TYPE.ENDLESS),
         ModeEntry.Placeholder("bird_target", "Bird Target", GAME_TYPE.ENDLESS),
