@@ -335,4 +335,38 @@ public class BottleFlipTests
     [InlineData(14, 350f, 0f, false, BottleVerdict.None)]
     public void The_landing_table(int mode, float z, float w, bool fullFlip, BottleVerdict expected) =>
         Assert.Equal(expected, WaterBottle.Rule(mode, z, w, z, fullFlip));
+
+    /// <summary>
+    /// The press, the charge and the flight allocate nothing; measured until the bottle nears the roof. The coins
+    /// are put away first: taking one rewrites the coin counter, an event of its own.
+    /// </summary>
+    [Theory]
+    [InlineData("bottle_flip")]
+    [InlineData("bottle_lava")]
+    [InlineData("bottle_spinner")]
+    public void A_flip_allocates_nothing_per_frame(string key)
+    {
+        using var game = new GameFixture();
+        var player = new BottlePlayer(game);
+        var mode = player.EnterMode(key);
+        // One landing to warm everything up, then a measured charge and flight.
+        player.SkilledFlip();
+        player.AwaitNextTry();
+        var target = mode.Target()!;
+        if (mode.m_course != null) foreach (var coin in mode.m_course.m_coins) coin.SetActive(false);
+        game.Host.PointerDown(GameFixture.PlayPoint);
+        long bytes = 0;
+        int frames = 0;
+        for (int f = 0; f < 90; f++)
+        {
+            if (f == 36) game.Host.PointerUp(GameFixture.PlayPoint);
+            if (f > 36 && System.Numerics.Vector3.Distance(player.Bottle.Transform.Position, target.Position) < 9f) break;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+        Assert.True(frames > 55, $"only {frames} frames measured");
+        Assert.Equal(0L, bytes);
+    }
 }
