@@ -234,6 +234,8 @@ public abstract class ShootOutMode : BasketballMode
         m_ballContainer.UpdateBall(m_shotCount % 4);
     }
 
+    public override bool IsClockOut => m_timerVal <= 0f;
+
     public bool CanGenerateNewBall() => m_curBall == null && m_timerVal > 0f;
 
     public bool DidGameJustStarted() => (Game?.GetScore() ?? 0) > 0 && !m_isGameStarted && m_timerVal > 0f;
