@@ -36,6 +36,7 @@ public static partial class MainScene
         BuildNotices(main.Transform, c);
 
         BuildTitle(root, c);
+        Quenzo.Game.Modes.Arcade.Battery.BatteryScene.Build(scene, c, c.m_objTitleButtons!.Transform);
         BuildMessage(root, c);
 
         var home = UiBuilder.Panel(root, "btn_home", Palette.PanelLight, UiAnchor.TopRight, new Vector2(-Margin, -Margin), new Vector2(120, 120), GameArt.Rounded);
