@@ -48,7 +48,7 @@ public static class BatteryScene
         back.GameObject.AddComponent<ZButton>().m_audioSFX = clips["click"];
         GameUi.Icon(back.Transform, IconKind.ArrowLeft, 80, Palette.White);
 
-        GameUi.Label(root, "Title", "BATTERY CHARGE", 76, Palette.Yellow, UiAnchor.Top, new Vector2(0f, -60f), new Vector2(760f, 110f));
+        GameUi.Label(root, "Title", "BATTERY CHARGE", 68, Palette.Yellow, UiAnchor.Top, new Vector2(30f, -60f), new Vector2(680f, 110f));
         panel.m_textLevel = GameUi.Label(root, "Level", "Level 1", 84, Palette.White, UiAnchor.Top, new Vector2(0f, -200f), new Vector2(900f, 120f));
         GameUi.Label(root, "TargetCaption", "TARGET", 44, Palette.White.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0f, -340f), new Vector2(600f, 60f));
         panel.m_textTarget = GameUi.Label(root, "Target", "50", 170, Palette.Yellow, UiAnchor.Top, new Vector2(0f, -400f), new Vector2(900f, 200f));
@@ -100,11 +100,11 @@ public static class BatteryScene
         controller.m_backTargets.Add(panel);
 
         // The way in, on the title.
-        var open = UiBuilder.Panel(titleButtons, "btn_battery", Palette.Green, UiAnchor.Center, new Vector2(0f, -320f), new Vector2(520f, 130f), GameArt.Rounded);
+        var open = UiBuilder.Panel(titleButtons, "btn_battery", Palette.Green, UiAnchor.Center, new Vector2(0f, -430f), new Vector2(460f, 120f), GameArt.Rounded);
         open.Type = ImageType.Sliced;
         GameUi.AddButton(open, panel.Open);
-        GameUi.Label(open.Transform, "Label", "BATTERY", 60, Palette.White, UiAnchor.Center, new Vector2(30f, 0f), new Vector2(420f, 130f));
-        var icon = GameUi.Icon(open.Transform, IconKind.Star, 60, Palette.Yellow, new Vector2(-180f, 0f));
+        GameUi.Label(open.Transform, "Label", "BATTERY", 56, Palette.White, UiAnchor.Center, new Vector2(30f, 0f), new Vector2(380f, 120f));
+        var icon = GameUi.Icon(open.Transform, IconKind.Star, 56, Palette.Yellow, new Vector2(-160f, 0f));
         icon.RaycastTarget = false;
         return panel;
     }
