@@ -21,12 +21,16 @@ internal static class ShootOutBenchmark
 
     public static int Run(string[] args)
     {
+        if (Program.CheckArgs(args, "shootout", "--games", "--hold") is int exit) return exit;
         if (Program.IntOption(args, "--games", 3) is not int games) return 2;
-        if (Program.IntOption(args, "--hold", 50) is not int hold) return 2; // frames; 50 swishes from the shoot-out line
-        var store = new KeyValueStore();
+        if (Program.IntOption(args, "--hold", 55) is not int hold) return 2; // frames; 55 swishes from the shoot-out line
+        // A store on disk, as the desktop has it, so the save-file writes per basket are real.
+        var dir = Path.Combine(Path.GetTempPath(), "quenzo-bench-" + Guid.NewGuid().ToString("N"));
+        var store = new KeyValueStore(dir);
         store.SetInt("PrivacyOk", 1); // consent given, so no privacy panel covers the court
         store.SetInt("currentPurchaseCount", 100); // every ball bought: no unlock offer ends the run after a game's coins
-        var scene = MainScene.Build(1, s => s.SetService(store));
+        var scene = MainScene.Build(1, s => { s.SetService(store); s.InputProcessed += store.Pump; });
+        store.Clock = () => scene.Clock.FrameCount * 1000L / 60; // the once-a-second rule in game time, as a player sees it
         for (int i = 0; i < 120; i++) Tick(scene);
         Tap(scene, "btn_start");
         for (int i = 0; i < 10; i++) Tick(scene);
@@ -36,20 +40,23 @@ internal static class ShootOutBenchmark
 
         long bytes = 0, frames = 0;
         double ms = 0;
-        int makes = 0;
+        int makes = 0, writes = 0;
+        s_longestFrameMs = 0;
         for (int g = 0; g < games; g++)
         {
             // The first basket starts the clock; the two shots after it warm the pools and caches.
             for (int s = 0; s < 3; s++) Shot(scene, hold, 70);
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            int f0 = scene.Clock.FrameCount;
+            int f0 = scene.Clock.FrameCount, w0 = store.WriteCount;
             while (mode.m_eState != FDShootOut_State.RESULTS) Shot(scene, hold, 70);
             sw.Stop();
             frames += scene.Clock.FrameCount - f0;
             ms += sw.Elapsed.TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             makes += mode.m_totalShotsMade;
+            store.SaveIfDirty(); // a write still in flight counts for this game
+            writes += store.WriteCount - w0;
             for (int i = 0; i < 200; i++) Tick(scene);
             Tap(scene, "btn_continue");
             for (int i = 0; i < 30; i++) Tick(scene);
@@ -58,14 +65,21 @@ internal static class ShootOutBenchmark
         Console.WriteLine($"  {frames / (ms / 1000):0} frames per second, {ms * 1000 / frames:0.00} us per frame");
         Console.WriteLine($"  {bytes / (double)frames:0.00} bytes allocated per frame while shooting");
         Console.WriteLine($"  of all shots: {s_holdBytes} bytes while charging, {s_flyBytes} while the balls fly");
+        Console.WriteLine($"  {writes} save-file writes while shooting, {writes / (double)Math.Max(1, makes):0.00} per basket; longest frame {s_longestFrameMs:0.00} ms");
         scene.Dispose();
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { /* a temp folder left behind is harmless */ }
         return 0;
     }
 
+    static double s_longestFrameMs;
+
     static void Tick(EngineScene scene)
     {
+        long t0 = Stopwatch.GetTimestamp();
         scene.Tick(Dt);
         Canvas.RefreshAll(scene);
+        s_longestFrameMs = Math.Max(s_longestFrameMs, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
     // Bytes allocated while charging and while the balls fly, reported apart.

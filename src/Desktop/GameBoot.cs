@@ -9,7 +9,8 @@ namespace Quenzo.Desktop;
 
 /// <summary>
 /// Puts the game on a host: one save file for the run, the scenes in build order, and the services every
-/// scene gets before it is built. Progress is saved whenever the app pauses or quits.
+/// scene gets before it is built. The store saves in the background as play asks (once a frame it is
+/// pumped), at once in the background when the app pauses, and on this thread when it quits.
 /// </summary>
 sealed class GameBoot
 {
@@ -18,12 +19,16 @@ sealed class GameBoot
     readonly DesktopWebClient m_web = new();
     SceneList? m_scenes;
 
-    public GameBoot(GameHost host, string dataDir)
+    /// <param name="host">The host the scenes run on.</param>
+    /// <param name="dataDir">The save's folder; null for a run that keeps progress in memory only.</param>
+    /// <param name="notSaving">Why this run must not write the folder (another copy holds it), or null.</param>
+    public GameBoot(GameHost host, string? dataDir, string? notSaving)
     {
         m_host = host;
-        m_store = new KeyValueStore(dataDir);
-        host.Platform.AppPaused += Save;
-        host.Platform.Quitting += Save;
+        m_store = dataDir != null ? new KeyValueStore(dataDir, notSaving) : new KeyValueStore();
+        if (dataDir == null && notSaving != null) m_store.BlockSaving(notSaving);
+        host.Platform.AppPaused += SaveInBackground;
+        host.Platform.Quitting += SaveForGood;
         host.SceneLoaded += OnSceneLoaded;
     }
 
@@ -41,6 +46,7 @@ sealed class GameBoot
         scene.SetService(m_store);
         scene.SetService<IWebClient>(m_web);
         scene.InputProcessed += m_web.Pump; // finished requests report on the main thread
+        scene.InputProcessed += m_store.Pump;
         if (m_scenes != null) scene.SetService<ISceneLoader>(m_scenes);
     }
 
@@ -50,5 +56,11 @@ sealed class GameBoot
         Debug.Log("scene loaded: " + scene.Name);
     }
 
-    void Save() => m_store.SaveIfDirty();
+    void SaveInBackground()
+    {
+        m_store.RequestSave();
+        m_store.Pump();
+    }
+
+    void SaveForGood() => m_store.SaveIfDirty(final: true);
 }

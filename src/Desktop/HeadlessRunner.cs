@@ -7,13 +7,13 @@ namespace Quenzo.Desktop;
 /// <summary>The same game loop with no window: frames of exactly 1/60 s, as fast as they run.</summary>
 static class HeadlessRunner
 {
-    public static int Run(HostSettings settings, GameHost host, RunStats stats, Func<int, Engine.Scene> firstScene, Action finish)
+    public static int Run(HostSettings settings, GameHost host, QuitSignals signals, RunStats stats, Func<int, Engine.Scene> firstScene, Action finish)
     {
         int? frames = settings.Frames;
         if (frames == null && host.Replay != null)
         {
             // A replay alone decides the length: its last event plus a frame for the final release.
-            frames = host.Replay.LastFrame + 2;
+            frames = (int)Math.Min((long)host.Replay.LastFrame + 2, Program.MaxFrames);
             Debug.Log("running the replay's " + frames + " frames");
         }
         else if (frames == null) Debug.Log("headless with no --frames: running until the game quits (Ctrl+C stops)");
@@ -25,15 +25,17 @@ static class HeadlessRunner
         {
             while (!host.Platform.IsQuitRequested && (frames == null || host.FrameIndex < frames))
             {
+                if (signals.Poll(host.Platform)) break;
                 host.Step(GameHost.FixedFrameTime);
                 double now = clock.Elapsed.TotalMilliseconds;
                 stats.Frame(now - last, now - last);
                 last = now;
             }
-            if (settings.Screenshot != null) Debug.LogWarning("screenshot " + settings.Screenshot + " not taken: headless runs draw no picture");
             stats.LogSummary("headless run");
         }
         finally { finish(); }
-        return 0;
+        if (settings.Screenshot == null) return 0;
+        Debug.LogError("screenshot " + settings.Screenshot + " not taken: headless runs draw no picture");
+        return Program.ExitOutputFailed;
     }
 }

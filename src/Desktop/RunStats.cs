@@ -8,7 +8,8 @@ namespace Quenzo.Desktop;
 sealed class RunStats
 {
     readonly DateTime m_processStart;
-    double m_busyMs, m_frameMs;
+    double m_busyMs, m_frameMs, m_longestBusyMs;
+    int m_longestFrame;
     int m_frames;
     bool m_firstLogged;
     // Allocation is counted from a second after the last scene load, once its caches are warm: steady play
@@ -71,6 +72,7 @@ sealed class RunStats
         }
         m_busyMs += busyMs;
         m_frameMs += frameMs;
+        if (busyMs > m_longestBusyMs) { m_longestBusyMs = busyMs; m_longestFrame = m_frames; }
     }
 
     public void LogSummary(string what)
@@ -78,7 +80,7 @@ sealed class RunStats
         if (m_frames == 0) return;
         var inv = CultureInfo.InvariantCulture;
         Debug.Log($"{what}: {m_frames} frames after the first, average frame {(m_frameMs / m_frames).ToString("0.00", inv)} ms, " +
-                  $"average work {(m_busyMs / m_frames).ToString("0.00", inv)} ms" +
+                  $"average work {(m_busyMs / m_frames).ToString("0.00", inv)} ms, longest work {m_longestBusyMs.ToString("0.00", inv)} ms (frame {m_longestFrame})" +
                   (BytesPerWarmFrame is { } bytes
                       ? $", {bytes.ToString("0", inv)} bytes allocated a frame after warm-up ({m_warmFrames} frames of {m_scene}, {m_allocatingFrames} of them allocating)"
                       : ""));

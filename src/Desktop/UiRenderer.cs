@@ -72,6 +72,7 @@ sealed class UiRenderer
         }
         SetClip(false, default);
         if (m_debugLine) DrawDebugLine(scene, frameMs);
+        if (Notice != null) DrawNotice(Notice);
         m_batch.Flush();
         Rlgl.EnableBackfaceCulling();
     }
@@ -255,6 +256,30 @@ sealed class UiRenderer
                     (g.X - pad) / tw, (g.Y - pad) / th, (g.X + g.Width + pad) / tw, (g.Y + g.Height + pad) / th);
             }
             x += g.Advance * kx;
+        }
+    }
+
+    /// <summary>A line over the game for the whole run (progress is not being saved), or null.</summary>
+    public string? Notice { get; init; }
+
+    const string NoticeTitle = "PROGRESS IS NOT BEING SAVED";
+
+    void DrawNotice(string reason)
+    {
+        float title = 40f * m_metrics.AtlasScale * m_sy, body = 30f * m_metrics.AtlasScale * m_sy;
+        float y = 70f * m_sy;
+        // A dark band under the words, so they read over any screen.
+        m_batch.Flush();
+        DrawRectangle(0, (int)(y - 24f * m_sy), (int)MathF.Ceiling(CanvasWidth * m_sx), (int)(140f * m_sy), new RlColor(0, 0, 0, 190));
+        m_batch.Use(DrawMode.Quads, m_font.Font.Texture.Id);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // A shadow first, so the words read on any background.
+            float d = pass == 0 ? 2f : 0f;
+            DrawBatch.Color(pass == 0 ? new RlColor(0, 0, 0, 200) : new RlColor(255, 230, 80, 255));
+            Glyphs(NoticeTitle, 40f * m_sx + d, y + d, title, title);
+            DrawBatch.Color(pass == 0 ? new RlColor(0, 0, 0, 200) : new RlColor(255, 255, 255, 240));
+            Glyphs(reason, 40f * m_sx + d, y + 56f * m_sy + d, body, body);
         }
     }
 

@@ -12,42 +12,61 @@ namespace Quenzo.Desktop;
 /// </summary>
 static class WindowRunner
 {
-    public const int DefaultWidth = 540, DefaultHeight = 960;
     const double TargetFrameSeconds = 1.0 / 60.0;
     const float MaxFrameTime = 0.1f;
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached;
-    /// <c>finish</c> (quit event, report, scene teardown) runs while the window and its resources still exist.</summary>
-    public static int Run(HostSettings settings, GameHost host, DesktopPlatformServices platform, RunStats stats,
-        Func<int, Engine.Scene> firstScene, Action finish)
+    /// <c>finish</c> (quit event, report, scene teardown) runs while the window and its resources still exist;
+    /// <c>notice</c>, when set, shows over the game for the whole run (progress is not being saved).</summary>
+    public static int Run(HostSettings settings, GameHost host, DesktopPlatformServices platform, QuitSignals signals, RunStats stats,
+        Func<int, Engine.Scene> firstScene, Action finish, string? notice)
     {
         var phase = Stopwatch.StartNew();
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Debug.LogError(problem);
+            finish();
+            return 1;
+        }
+        Debug.Log($"display and GL checked in {phase.ElapsedMilliseconds} ms");
+        // Kept with the save, and like it left alone by a run that is not saving (the notice says why).
+        string? windowFolder = settings.DataDir.Length > 0 ? settings.DataDir : null;
+        var window = windowFolder != null ? WindowSettings.Load(windowFolder) : new WindowSettings();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        InitWindow(DefaultWidth, DefaultHeight, Game.GameInfo.Title);
+        InitWindow(window.Width, window.Height, Game.GameInfo.Title);
         if (!IsWindowReady())
         {
-            Debug.LogError("cannot open a window (no display?); --headless runs without one");
+            Debug.LogError("cannot open the window (the window library's lines above say why); --headless runs without one");
+            finish();
             return 1;
         }
         Debug.Log($"window open after {phase.ElapsedMilliseconds} ms ({stats.MillisecondsSinceStart:0} ms since start)");
+        GameIcon.SetOnWindow();
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        SetWindowMinSize(180, 320);
+        SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         SetTargetFPS(0);
-        if (settings.Fullscreen) ToggleFullscreenMode();
-        try { return Loop(settings, host, platform, stats, firstScene, finish); }
-        finally { CloseWindow(); }
+        PlaceWindow(window);
+        // --fullscreen and --mute are for this run: the file keeps what the player chose with F11 and M.
+        if (settings.Fullscreen || window.Fullscreen) ToggleFullscreenMode(window, remember: window.Fullscreen);
+        try { return Loop(settings, host, platform, signals, window, stats, firstScene, finish, notice); }
+        finally
+        {
+            RememberWindow(window);
+            if (windowFolder != null && notice == null) window.Save(windowFolder);
+            CloseWindow();
+        }
     }
 
-    static int Loop(HostSettings settings, GameHost host, DesktopPlatformServices platform, RunStats stats,
-        Func<int, Engine.Scene> firstScene, Action finish)
+    static int Loop(HostSettings settings, GameHost host, DesktopPlatformServices platform, QuitSignals signals, WindowSettings window, RunStats stats,
+        Func<int, Engine.Scene> firstScene, Action finish, string? notice)
     {
         var phase = Stopwatch.StartNew();
         using var font = GameFont.Load();
         Debug.Log($"font ready after {phase.ElapsedMilliseconds} ms");
         phase.Restart();
         using var audio = new RaylibAudioBackend();
-        audio.Initialise(settings.Mute);
+        audio.Initialise(settings.Mute || window.Mute);
         Debug.Log($"audio {(audio.IsAvailable ? "ready" : "unavailable")} after {phase.ElapsedMilliseconds} ms");
         // Without a device scenes keep the silent backend (the warning above is the one line about it).
         if (audio.IsAvailable) Engine.Audio.AudioSystem.DefaultBackend = audio;
@@ -62,35 +81,46 @@ static class WindowRunner
         using var restoreMeasurer = new Restore(() => Engine.UI.Text.Measurer = headlessMeasurer);
         using var textures = new TextureCache(new RaylibTextureUploader());
         using var world = new WorldRenderer(textures, font);
-        using var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev), textures);
+        using var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev) { Notice = notice }, textures);
         platform.Presenter = presenter;
         host.Presenter = presenter;
         var input = new WindowInput();
+        var pads = new GamepadInput();
         host.LoadScene(() => firstScene(settings.Seed));
 
         var clock = Stopwatch.StartNew();
         double frameStart = 0, lastStart = 0, deadline = 0;
         bool everFocused = false;
         int? frames = settings.Frames;
+        bool shotTaken = true;
         try
         {
-            while (!WindowShouldClose() && !platform.IsQuitRequested && (frames == null || host.FrameIndex < frames))
+            while (!platform.IsQuitRequested && (frames == null || host.FrameIndex < frames))
             {
+                if (signals.Poll(platform)) break;
+                if (WindowShouldClose())
+                {
+                    Debug.Log("window closed: saving and quitting");
+                    QuitSignals.EndFromOutside(platform);
+                    break;
+                }
                 frameStart = clock.Elapsed.TotalSeconds;
                 float dt = settings.FixedStep ? GameHost.FixedFrameTime
                     : host.FrameIndex == 0 ? GameHost.FixedFrameTime
                     : Math.Clamp((float)(frameStart - lastStart), 0f, MaxFrameTime);
 
                 input.BeginFrame();
-                if (input.FullscreenPressed) ToggleFullscreenMode();
+                if (input.FullscreenPressed) ToggleFullscreenMode(window, remember: true);
                 if (input.MutePressed)
                 {
                     audio.SetMuted(!audio.Muted);
+                    window.Mute = audio.Muted;
                     Debug.Log(audio.Muted ? "sound muted" : "sound on");
                 }
                 UpdatePause(platform, ref everFocused);
                 platform.UpdateWindowEffects();
                 input.Poll(host, Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
+                pads.Poll(host, platform.IsPaused);
 
                 int drawn = presenter.PresentedFrames;
                 host.Step(dt);
@@ -106,7 +136,7 @@ static class WindowRunner
                 stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
                 lastStart = frameStart;
             }
-            if (settings.Screenshot != null) presenter.SaveTarget(settings.Screenshot);
+            if (settings.Screenshot != null) shotTaken = presenter.SaveTarget(settings.Screenshot);
             stats.LogSummary("window run");
         }
         finally
@@ -115,7 +145,7 @@ static class WindowRunner
             host.Presenter = null;
             platform.Presenter = null;
         }
-        return 0;
+        return shotTaken ? 0 : Program.ExitOutputFailed;
     }
 
     /// <summary>
@@ -135,10 +165,41 @@ static class WindowRunner
         public void Dispose() => undo();
     }
 
-    /// <summary>Borderless full screen: no video mode change, and the letterbox keeps the picture 9:16.</summary>
-    static void ToggleFullscreenMode()
+    static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Borderless full screen: no video mode change, and the letterbox keeps the picture 9:16.
+    /// The windowed place is noted first, as that is what the next run comes back to.</summary>
+    static void ToggleFullscreenMode(WindowSettings window, bool remember)
     {
+        RememberWindow(window);
         ToggleBorderlessWindowed();
-        Debug.Log(IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
+        if (remember) window.Fullscreen = IsFullscreen;
+        Debug.Log(IsFullscreen ? "full screen" : "windowed");
+    }
+
+    /// <summary>Notes the window's windowed size and place (a full-screen or minimised window keeps the last one).</summary>
+    static void RememberWindow(WindowSettings window)
+    {
+        if (IsFullscreen || IsWindowMinimized()) return;
+        window.Width = GetScreenWidth();
+        window.Height = GetScreenHeight();
+        var p = GetWindowPosition();
+        window.Position = ((int)p.X, (int)p.Y);
+    }
+
+    /// <summary>Fits the saved window to today's monitors and moves it to its saved place when one shows it.</summary>
+    static void PlaceWindow(WindowSettings window)
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        var saved = window.Position;
+        window.FitTo(monitors);
+        if (saved != null && window.Position == null) Debug.Log("the saved window place is off every monitor: placing it afresh");
+        if (window.Width != GetScreenWidth() || window.Height != GetScreenHeight()) SetWindowSize(window.Width, window.Height);
+        if (window.Position is var (x, y)) SetWindowPosition(x, y);
     }
 }

@@ -14,13 +14,14 @@ namespace Quenzo.Game.Tests;
 /// unless <paramref name="firstStart"/> asks for the privacy panel.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(Action<KeyValueStore>? seed = null, int randomSeed = 1, bool firstStart = false, bool development = true)
+    public GameFixture(Action<KeyValueStore>? seed = null, int randomSeed = 1, bool firstStart = false, bool development = true,
+        Action<EngineScene>? install = null)
     {
         Store = new KeyValueStore();
         if (!firstStart) Store.SetInt(ZGameMgr.m_PrivacyPref, 1);
         seed?.Invoke(Store);
         Platform = new HeadlessPlatformServices(isDevelopmentBuild: development);
-        var scene = MainScene.Build(randomSeed, s => s.SetService(Store));
+        var scene = MainScene.Build(randomSeed, s => { s.SetService(Store); install?.Invoke(s); });
         scene.SetService<IPlatformServices>(Platform);
         Host = new TestHost(scene);
         Host.Step(); // Start runs before the first frame

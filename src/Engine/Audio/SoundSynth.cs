@@ -4,103 +4,59 @@ using Debug = Quenzo.Engine.Diagnostics.Debug;
 namespace Quenzo.Engine.Audio;
 
 /// <summary>
-/// Makes every sound the game plays, at start, from oscillators, noise, filters and envelopes: no sound
-/// files. Each clip has its own noise seed drawn from its name and the library seed, so the same seed
-/// gives the same bytes on every run.
+/// The synthesizer's building blocks (pings, modes, noise hits, bells, brass, mallets, loops, the finish) and
+/// the parallel library builder: a game's sounds are recipes over these, made at start, no sound files. Each
+/// clip has its own noise seed drawn from its name and the library seed, so the same seed gives the same bytes
+/// on every run.
 /// </summary>
 /// <remarks>
 /// Clips that do not loop start and end at 0 (soft ramps). Loops ("charge", "burn") run their end into
 /// their start. Every clip is normalised to a peak under <see cref="PeakCeiling"/> and then set to its
 /// own level, so the set is balanced by ear and never clips.
 /// </remarks>
-public static partial class SoundSynth
+public static class SoundSynth
 {
     public const int SampleRate = 44100;
     /// <summary>-1 dBFS.</summary>
     public const float PeakCeiling = 0.891f;
     public const int DefaultSeed = 7331;
 
-    const float Dt = 1f / SampleRate;
+    /// <summary>Seconds per sample.</summary>
+    public const float Dt = 1f / SampleRate;
 
-    /// <summary>Every clip <see cref="CreateLibrary"/> makes.</summary>
-    public static IReadOnlyList<string> Names { get; } =
-    [
-        "click", "swoosh", "swish", "buzzer", "tick", "coin", "coin_fill", "cheer", "cheer_2", "shutter",
-        "flap", "thud", "bounce_1", "bounce_2", "bounce_3", "bounce_4", "kick", "charge", "fanfare",
-        "reward", "burn", "whoosh_up", "pop", "success", "fail", "miss", "unlock", "flip", "land",
-    ];
-
-    /// <summary>Makes every clip in <see cref="Names"/> (in parallel: each clip is independent and seeded by its
-    /// name, so the bytes do not depend on threads) and logs how long it took.</summary>
-    public static AudioLibrary CreateLibrary(int seed = DefaultSeed)
+    /// <summary>
+    /// Makes every named clip with <paramref name="make"/> (in parallel: each clip is independent and seeded by
+    /// its name, so the bytes do not depend on threads), the heaviest first, and logs how long it took.
+    /// </summary>
+    public static AudioLibrary CreateLibrary(IReadOnlyList<string> names, IReadOnlyList<string> heaviestFirst,
+        Func<string, NoiseSource, AudioClip> make, int seed = DefaultSeed)
     {
         var watch = Stopwatch.StartNew();
-        var clips = new AudioClip[Names.Count];
-        var order = s_heaviestFirst;
-        Parallel.For(0, order.Length, i => clips[order[i]] = Create(Names[order[i]], seed));
+        var order = new List<int>(names.Count);
+        foreach (var h in heaviestFirst) { int i = IndexOf(names, h); if (i >= 0 && !order.Contains(i)) order.Add(i); }
+        for (int i = 0; i < names.Count; i++) if (!order.Contains(i)) order.Add(i);
+        var clips = new AudioClip[names.Count];
+        Parallel.For(0, order.Count, i => clips[order[i]] = make(names[order[i]], NoiseFor(names[order[i]], seed)));
         var library = new AudioLibrary();
         foreach (var clip in clips) library.Add(clip);
         Debug.Log("Audio: made " + library.Count + " clips in " + watch.Elapsed.TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         return library;
     }
 
-    // The long clips start first so no core is left finishing a crowd alone.
-    static readonly int[] s_heaviestFirst = HeaviestFirst();
-
-    static int[] HeaviestFirst()
+    static int IndexOf(IReadOnlyList<string> names, string name)
     {
-        string[] heavy = ["cheer", "cheer_2", "fanfare", "charge", "burn", "coin_fill", "unlock", "reward"];
-        var order = new List<int>(Names.Count);
-        foreach (var h in heavy) order.Add(IndexOfName(h));
-        for (int i = 0; i < Names.Count; i++) if (!order.Contains(i)) order.Add(i);
-        return [.. order];
+        for (int i = 0; i < names.Count; i++) if (names[i] == name) return i;
+        return -1;
     }
 
-    static int IndexOfName(string name)
-    {
-        for (int i = 0; i < Names.Count; i++) if (Names[i] == name) return i;
-        throw new InvalidOperationException("unknown clip " + name);
-    }
+    /// <summary>The noise a clip named <paramref name="name"/> is made from: seeded by its name and the library seed.</summary>
+    public static NoiseSource NoiseFor(string name, int seed = DefaultSeed) => new(SeedFor(name, seed));
 
-    /// <summary>One clip by name; an unknown name is logged and gives a short silence.</summary>
-    public static AudioClip Create(string name, int seed = DefaultSeed)
+    /// <summary>A short silence for a name no recipe knows, with a warning.</summary>
+    public static AudioClip Silence(string name)
     {
-        var noise = new NoiseSource(SeedFor(name, seed));
-        switch (name)
-        {
-            case "click": return Click(name, ref noise);
-            case "swoosh": return Swoosh(name, ref noise);
-            case "swish": return Swish(name, ref noise);
-            case "buzzer": return Buzzer(name);
-            case "tick": return Tick(name, ref noise);
-            case "coin": return Coin(name);
-            case "coin_fill": return CoinFill(name);
-            case "cheer": return Cheer(name, ref noise, 2.0f, yells: 12, clapsPerSecond: 22f);
-            case "cheer_2": return Cheer(name, ref noise, 2.3f, yells: 8, clapsPerSecond: 34f);
-            case "shutter": return Shutter(name, ref noise);
-            case "flap": return Flap(name, ref noise);
-            case "thud": return Thud(name, ref noise);
-            case "bounce_1": return BounceRubber(name, ref noise);
-            case "bounce_2": return BounceWood(name, ref noise);
-            case "bounce_3": return BounceSoft(name, ref noise);
-            case "bounce_4": return BounceMetal(name, ref noise);
-            case "kick": return Kick(name, ref noise);
-            case "charge": return Charge(name);
-            case "fanfare": return Fanfare(name);
-            case "reward": return Reward(name);
-            case "burn": return Burn(name, ref noise);
-            case "whoosh_up": return WhooshUp(name, ref noise);
-            case "pop": return Pop(name, ref noise);
-            case "success": return Success(name);
-            case "fail": return Fail(name);
-            case "miss": return Miss(name);
-            case "unlock": return Unlock(name, ref noise);
-            case "flip": return Flip(name, ref noise);
-            case "land": return Land(name, ref noise);
-            default:
-                Debug.LogWarning("Audio: the synthesizer has no sound named '" + name + "'; made silence");
-                return new AudioClip(name, new short[441], SampleRate);
-        }
+        Debug.LogWarning("Audio: the synthesizer has no sound named '" + name + "'; made silence");
+        return new AudioClip(name, new short[441], SampleRate);
     }
 
     // Stable across runs and processes, unlike string.GetHashCode (FNV-1a).
@@ -113,14 +69,14 @@ public static partial class SoundSynth
 
     // ---- building blocks -------------------------------------------------------------------------
 
-    static float[] Buffer(float seconds) => new float[(int)MathF.Ceiling(seconds * SampleRate)];
-    static int Index(float seconds) => (int)(seconds * SampleRate);
+    public static float[] Buffer(float seconds) => new float[(int)MathF.Ceiling(seconds * SampleRate)];
+    public static int Index(float seconds) => (int)(seconds * SampleRate);
 
     /// <summary>Sample count of <paramref name="seconds"/> from <paramref name="start"/>, kept inside the buffer.</summary>
-    static int Span(float[] b, int start, float seconds) => Math.Clamp(Index(seconds), 0, Math.Max(0, b.Length - start));
+    public static int Span(float[] b, int start, float seconds) => Math.Clamp(Index(seconds), 0, Math.Max(0, b.Length - start));
 
     /// <summary>A sine partial with a percussive envelope and an optional pitch glide.</summary>
-    static void Ping(float[] b, float at, float from, float to, float glide, float amp, float attack, float tau)
+    public static void Ping(float[] b, float at, float from, float to, float glide, float amp, float attack, float tau)
     {
         int i0 = Index(at), n = Span(b, i0, Envelope.PercussiveLength(attack, tau));
         int attackEnd = Math.Min(n, Index(attack)), glideEnd = Math.Min(n, Index(glide));
@@ -139,16 +95,16 @@ public static partial class SoundSynth
         }
     }
 
-    static void Ping(float[] b, float at, float freq, float amp, float attack, float tau) => Ping(b, at, freq, freq, 0f, amp, attack, tau);
+    public static void Ping(float[] b, float at, float freq, float amp, float attack, float tau) => Ping(b, at, freq, freq, 0f, amp, attack, tau);
 
     /// <summary>Struck body: a few inharmonic modes, each with its own decay (wood, metal, plastic).</summary>
-    static void Modes(float[] b, float at, ReadOnlySpan<float> freqs, ReadOnlySpan<float> taus, ReadOnlySpan<float> amps)
+    public static void Modes(float[] b, float at, ReadOnlySpan<float> freqs, ReadOnlySpan<float> taus, ReadOnlySpan<float> amps)
     {
         for (int m = 0; m < freqs.Length; m++) Ping(b, at, freqs[m], amps[m], 0.0006f, taus[m]);
     }
 
     /// <summary>A filtered noise burst; <paramref name="mode"/> 0 low-pass, 1 band-pass, 2 high-pass.</summary>
-    static void NoiseHit(float[] b, ref NoiseSource noise, float at, int mode, float cutoff, float q, float amp, float attack, float tau)
+    public static void NoiseHit(float[] b, ref NoiseSource noise, float at, int mode, float cutoff, float q, float amp, float attack, float tau)
     {
         int i0 = Index(at), n = Span(b, i0, Envelope.PercussiveLength(attack, tau));
         int attackEnd = Math.Min(n, Index(attack));
@@ -166,7 +122,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>FM bell: a sine carrier whose phase a decaying modulator bends (<paramref name="ratio"/> sets the clang).</summary>
-    static void Bell(float[] b, float at, float freq, float amp, float ratio, float index, float tau)
+    public static void Bell(float[] b, float at, float freq, float amp, float ratio, float index, float tau)
     {
         const float attack = 0.0015f;
         int i0 = Index(at), n = Span(b, i0, Envelope.PercussiveLength(attack, tau)), attackEnd = Index(attack);
@@ -186,7 +142,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>Brass note: two detuned band-limited saws through a filter that opens on the attack.</summary>
-    static void Brass(float[] b, float at, float freq, float length, float amp, bool vibrato)
+    public static void Brass(float[] b, float at, float freq, float length, float amp, bool vibrato)
     {
         const float release = 0.07f;
         int i0 = Index(at), n = Span(b, i0, length + release);
@@ -211,7 +167,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>Mallet note: a triangle with a percussive envelope and a quiet octave on top.</summary>
-    static void Mallet(float[] b, float at, float freq, float amp, float tau)
+    public static void Mallet(float[] b, float at, float freq, float amp, float tau)
     {
         int i0 = Index(at), n = Span(b, i0, Envelope.PercussiveLength(0.002f, tau)), attackEnd = Index(0.002f);
         float p = 0f, inc = freq * Dt;
@@ -226,13 +182,13 @@ public static partial class SoundSynth
         }
     }
 
-    static float Semitones(float baseFreq, float semitones) => baseFreq * MathF.Pow(2f, semitones / 12f);
+    public static float Semitones(float baseFreq, float semitones) => baseFreq * MathF.Pow(2f, semitones / 12f);
 
     /// <summary>
     /// Makes <paramref name="x"/> (of loop length plus a fade) seamless: the extra tail is cross-faded over
     /// the head (equal power, for noise), so the last sample runs on into the first.
     /// </summary>
-    static float[] CrossfadeLoop(float[] x, int fade)
+    public static float[] CrossfadeLoop(float[] x, int fade)
     {
         int n = x.Length - fade;
         var y = new float[n];
@@ -246,7 +202,7 @@ public static partial class SoundSynth
     }
 
     /// <summary>Ramps and DC removal (or mean removal for loops), normalise to the ceiling times <paramref name="level"/>, quantise.</summary>
-    static AudioClip Finish(string name, float[] x, float level, bool loop = false)
+    public static AudioClip Finish(string name, float[] x, float level, bool loop = false)
     {
         if (loop)
         {

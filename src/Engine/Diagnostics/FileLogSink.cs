@@ -33,6 +33,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string FilePath { get; }
     public string RotatedPath => FilePath + ".1";
     public long MaxBytes { get; }
+    /// <summary>The log file is a link: it is never opened (not followed, not replaced).</summary>
+    public bool RefusedLink { get; private set; }
     /// <summary>False while the file cannot be written (lines are dropped until a retry succeeds).</summary>
     public bool IsOpen { get { lock (m_lock) return m_writer != null; } }
 
@@ -79,6 +81,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
+            // A link in its place would send the game's lines into a file of someone else's choosing.
+            if (new FileInfo(FilePath).LinkTarget != null)
+            {
+                RefusedLink = true;
+                m_writer = null;
+                m_retryAt = long.MaxValue;
+                return false;
+            }
             // Others may read or rotate the file while we hold it (a player tailing the log).
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             m_length = stream.Length;

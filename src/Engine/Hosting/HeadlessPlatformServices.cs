@@ -44,8 +44,39 @@ public sealed class HeadlessPlatformServices : PlatformServicesBase
 
     public override void CaptureScreenshot(string path)
     {
-        Debug.LogWarning("screenshot " + path + " not taken: headless runs draw no picture");
         Screenshots.Add(path);
+        if (CaptureWriter != null) CaptureWriter(path);
+        else Debug.LogWarning("screenshot " + path + " not taken: headless runs draw no picture");
+    }
+
+    /// <summary>Writes a capture in place of the picture a window would save (tests use it).</summary>
+    public Action<string>? CaptureWriter { get; set; }
+
+    public List<string> OpenedFolders { get; } = new();
+    public List<string> LaunchedApps { get; } = new();
+
+    public override bool LaunchApp(string desktopId)
+    {
+        Debug.Log("launch " + desktopId);
+        LaunchedApps.Add(desktopId);
+        return true;
+    }
+    public string? Clipboard { get; private set; }
+    public override string? PicturesDir => Pictures;
+    /// <summary>The pictures folder this host reports; none unless set.</summary>
+    public string? Pictures { get; set; }
+
+    public override bool OpenFolder(string path)
+    {
+        Debug.Log("open folder " + path);
+        OpenedFolders.Add(path);
+        return true;
+    }
+
+    public override bool SetClipboardText(string text)
+    {
+        Clipboard = text;
+        return true;
     }
 
     public override void Notify(string title, string body)

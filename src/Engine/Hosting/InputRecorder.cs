@@ -23,8 +23,10 @@ public sealed class InputRecorder : IDisposable
         new(new StreamWriter(path, append: false) { NewLine = "\n" }, ownsWriter: true);
 
     public int EventCount { get; private set; }
+    /// <summary>A write failed (disk full, file gone): recording stopped there and the run's exit says so.</summary>
+    public bool Failed { get; private set; }
 
-    public void Comment(string text) { if (!m_disposed) m_writer.Write("# " + text.ReplaceLineEndings(" ") + "\n"); }
+    public void Comment(string text) => Write("# " + text.ReplaceLineEndings(" ") + "\n");
 
     public void PointerDown(int frame, Vector2 p) => Pointer(frame, "down", p);
     public void PointerMove(int frame, Vector2 p) => Pointer(frame, "move", p);
@@ -34,26 +36,41 @@ public sealed class InputRecorder : IDisposable
 
     void Pointer(int frame, string verb, Vector2 p)
     {
-        if (m_disposed) return;
         var inv = CultureInfo.InvariantCulture;
-        m_writer.Write(frame.ToString(inv) + " " + verb + " " + p.X.ToString(inv) + " " + p.Y.ToString(inv) + "\n");
-        EventCount++;
+        if (Write(frame.ToString(inv) + " " + verb + " " + p.X.ToString(inv) + " " + p.Y.ToString(inv) + "\n")) EventCount++;
     }
 
     void Key(int frame, string verb, KeyCode key)
     {
-        if (m_disposed) return;
-        m_writer.Write(frame.ToString(CultureInfo.InvariantCulture) + " " + verb + " " + key.ToString() + "\n");
-        EventCount++;
+        if (Write(frame.ToString(CultureInfo.InvariantCulture) + " " + verb + " " + key.ToString() + "\n")) EventCount++;
     }
 
-    public void Flush() { if (!m_disposed) m_writer.Flush(); }
+    bool Write(string line)
+    {
+        if (m_disposed || Failed) return false;
+        try { m_writer.Write(line); return true; }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { Fail(e); return false; }
+    }
+
+    void Fail(Exception e)
+    {
+        if (!Failed) Diagnostics.Debug.LogError("recording stopped: " + e.Message);
+        Failed = true;
+    }
+
+    public void Flush()
+    {
+        if (m_disposed || Failed) return;
+        try { m_writer.Flush(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { Fail(e); }
+    }
 
     public void Dispose()
     {
         if (m_disposed) return;
-        m_writer.Flush();
+        Flush();
         m_disposed = true;
-        if (m_ownsWriter) m_writer.Dispose();
+        try { if (m_ownsWriter) m_writer.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { Fail(e); }
     }
 }

@@ -42,7 +42,7 @@ public sealed class InputReplay
                 if (found == null)
                 {
                     Debug.LogWarning(m_script.Source + ":" + e.Line.ToString(CultureInfo.InvariantCulture) +
-                        ": no active UI object named '" + e.Target + "'" + (locate == null ? " (no UI locator)" : ""));
+                        ": no active UI object named '" + LogText.Printable(e.Target, 40) + "'" + (locate == null ? " (no UI locator)" : ""));
                     // A release still happens, where the pointer is, so a missed name never leaves it held.
                     if (e.Action != InputScriptAction.PointerUp) continue;
                     p = input.PointerPosition;

@@ -13,20 +13,32 @@ namespace Quenzo.Engine.Hosting;
 /// F key KEY                              (press at F, release at F+1)
 /// F keydown KEY | F keyup KEY            (KEY: a <see cref="KeyCode"/> name)
 /// </code>
-/// Bad lines are reported as "source:line: message" and skipped. Events are ordered by frame, keeping
-/// file order within a frame.
+/// Bad lines are reported as "source:line: message" and skipped; what they held is escaped and cut short
+/// when printed, and only the first <see cref="MaxReportedErrors"/> are reported one by one. Frames go up
+/// to <see cref="MaxFrame"/> and lines up to <see cref="MaxLineChars"/> characters. Events are ordered by
+/// frame, keeping file order within a frame.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>About 19 days of frames: far past any run, and far enough from the int's edge that a run's
+    /// length counted from it never wraps.</summary>
+    public const int MaxFrame = 100_000_000;
+    public const int MaxLineChars = 1000;
+    public const int MaxReportedErrors = 20;
+
     public string Source { get; }
     public IReadOnlyList<InputScriptEvent> Events { get; }
+    /// <summary>The bad lines reported one by one (at most <see cref="MaxReportedErrors"/>, then one line for the rest).</summary>
     public IReadOnlyList<string> Errors { get; }
+    /// <summary>Every bad line, reported or not.</summary>
+    public int ErrorCount { get; }
 
-    InputScript(string source, List<InputScriptEvent> events, List<string> errors)
+    InputScript(string source, List<InputScriptEvent> events, List<string> errors, int errorCount)
     {
         Source = source;
         Events = events;
         Errors = errors;
+        ErrorCount = errorCount;
     }
 
     /// <summary>Reads a script file; a missing or unreadable file is logged and gives an empty script.</summary>
@@ -36,9 +48,9 @@ public sealed class InputScript
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var msg = path + ": cannot read input script: " + e.Message;
+            var msg = LogText.Printable(path, 200) + ": cannot read input script: " + e.Message;
             Debug.LogError(msg);
-            return new InputScript(path, new(), new() { msg });
+            return new InputScript(path, new(), new() { msg }, 1);
         }
         return Parse(text, path);
     }
@@ -48,33 +60,49 @@ public sealed class InputScript
     {
         var events = new List<(InputScriptEvent e, int order)>();
         var errors = new List<string>();
-        int lineNo = 0, order = 0;
+        string shownSource = LogText.Printable(source, 200);
+        int lineNo = 0, order = 0, errorCount = 0;
         foreach (var raw in text.AsSpan().EnumerateLines())
         {
             lineNo++;
             var line = raw;
-            int hash = line.IndexOf('#');
-            if (hash >= 0) line = line[..hash];
-            line = line.Trim();
-            if (line.IsEmpty) continue;
-            var error = ParseLine(line, lineNo, events, order++);
+            string? error;
+            if (line.Length > MaxLineChars)
+                error = "the line is " + line.Length.ToString(CultureInfo.InvariantCulture) + " characters long (at most " +
+                        MaxLineChars.ToString(CultureInfo.InvariantCulture) + ")";
+            else
+            {
+                int hash = line.IndexOf('#');
+                if (hash >= 0) line = line[..hash];
+                line = line.Trim();
+                if (line.IsEmpty) continue;
+                error = ParseLine(line, lineNo, events, order++);
+            }
             if (error == null) continue;
-            var msg = source + ":" + lineNo.ToString(CultureInfo.InvariantCulture) + ": " + error;
+            if (++errorCount > MaxReportedErrors) continue;
+            var msg = shownSource + ":" + lineNo.ToString(CultureInfo.InvariantCulture) + ": " + error;
+            errors.Add(msg);
+            Debug.LogError(msg);
+        }
+        if (errorCount > MaxReportedErrors)
+        {
+            var msg = shownSource + ": " + (errorCount - MaxReportedErrors).ToString(CultureInfo.InvariantCulture) + " more bad lines skipped and not listed";
             errors.Add(msg);
             Debug.LogError(msg);
         }
         events.Sort(static (a, b) => a.e.Frame != b.e.Frame ? a.e.Frame.CompareTo(b.e.Frame) : a.order.CompareTo(b.order));
         var sorted = new List<InputScriptEvent>(events.Count);
         foreach (var (e, _) in events) sorted.Add(e);
-        return new InputScript(source, sorted, errors);
+        return new InputScript(source, sorted, errors, errorCount);
     }
 
     static string? ParseLine(ReadOnlySpan<char> line, int lineNo, List<(InputScriptEvent, int)> events, int order)
     {
         var frameText = NextToken(ref line);
-        if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-            return "frame '" + frameText.ToString() + "' is not a whole number of 0 or more";
-        if (frame == int.MaxValue) return "frame " + frameText.ToString() + " is too large";
+        if (!long.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out long frameValue))
+            return "frame '" + Shown(frameText) + "' is not a whole number of 0 or more";
+        if (frameValue > MaxFrame) return "frame " + Shown(frameText) + " is too large (at most " + MaxFrame.ToString(CultureInfo.InvariantCulture) + ")";
+        int frame = (int)frameValue;
         var verb = NextToken(ref line).ToString();
         if (verb.Length == 0) return "missing event after the frame";
         var rest = line.Trim();
@@ -95,8 +123,8 @@ public sealed class InputScript
                     var second = NextToken(ref probe);
                     if (!probe.Trim().IsEmpty) return "'" + verb + "' takes X Y: too many values";
                     if (second.IsEmpty) return "'" + verb + "' takes X Y: missing Y";
-                    if (!TryCoordinate(first, out float x)) return "bad X coordinate '" + first.ToString() + "'";
-                    if (!TryCoordinate(second, out float y)) return "bad Y coordinate '" + second.ToString() + "'";
+                    if (!TryCoordinate(first, out float x)) return "bad X coordinate '" + Shown(first) + "'";
+                    if (!TryCoordinate(second, out float y)) return "bad Y coordinate '" + Shown(second) + "'";
                     events.Add((new InputScriptEvent(frame, action, new Vector2(x, y), null, KeyCode.None, lineNo), order));
                 }
                 else events.Add((new InputScriptEvent(frame, action, default, rest.ToString(), KeyCode.None, lineNo), order));
@@ -118,7 +146,7 @@ public sealed class InputScript
                 var keyText = NextToken(ref probe);
                 if (keyText.IsEmpty) return "'" + verb + "' needs a key name";
                 if (!probe.Trim().IsEmpty) return "'" + verb + "' takes one key name";
-                if (!TryKey(keyText, out var key)) return "unknown key '" + keyText.ToString() + "'";
+                if (!TryKey(keyText, out var key)) return "unknown key '" + Shown(keyText) + "'";
                 if (verb != "keyup")
                     events.Add((new InputScriptEvent(frame, InputScriptAction.KeyDown, default, null, key, lineNo), order));
                 if (verb != "keydown")
@@ -126,9 +154,11 @@ public sealed class InputScript
                 return null;
             }
             default:
-                return "unknown event '" + verb + "' (expected down, move, up, tap, key, keydown or keyup)";
+                return "unknown event '" + Shown(verb) + "' (expected down, move, up, tap, key, keydown or keyup)";
         }
     }
+
+    static string Shown(ReadOnlySpan<char> token) => LogText.Printable(token, 40);
 
     static ReadOnlySpan<char> NextToken(ref ReadOnlySpan<char> s)
     {

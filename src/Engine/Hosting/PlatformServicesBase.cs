@@ -19,6 +19,10 @@ public abstract class PlatformServicesBase : IPlatformServices
 
     public abstract bool OpenUrl(string url);
     public abstract void CaptureScreenshot(string path);
+    public abstract bool LaunchApp(string desktopId);
+    public abstract bool OpenFolder(string path);
+    public abstract bool SetClipboardText(string text);
+    public abstract string? PicturesDir { get; }
     public abstract void Notify(string title, string body);
     public abstract void Vibrate();
     public abstract NetworkReachability NetworkReachability { get; }

@@ -33,7 +33,7 @@ public static class RunReport
         var scene = host.Scene;
         IReadOnlyDictionary<string, object>? prefs = null;
         JsonNode? game = null;
-        try { prefs = scene?.GetService<IPrefsSource>()?.Snapshot(); }
+        try { prefs = (scene?.GetService<IPrefsSource>() ?? scene?.GetService<Storage.KeyValueStore>())?.Snapshot(); }
         catch (Exception e) { Debug.LogError("report: reading prefs failed: " + e.Message); }
         try { game = scene?.GetService<IReportContributor>()?.BuildReport(); }
         catch (Exception e) { Debug.LogError("report: the game block failed: " + e.Message); }

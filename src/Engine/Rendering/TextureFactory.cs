@@ -21,7 +21,7 @@ public static partial class TextureFactory
     static readonly Dictionary<(int Kind, int Size, int Extra), Texture2D> s_quick = new();
     static readonly object s_lock = new();
 
-    const int QuickDisc = -1, QuickRing = -2, QuickTriangle = -3, QuickShadow = -4; // icons use their kind (0 up)
+    const int QuickDisc = -1, QuickRing = -2, QuickTriangle = -3, QuickShadow = -4;
 
     /// <summary>How many textures have been made so far in this process.</summary>
     public static int CachedCount { get { lock (s_lock) return s_cache.Count; } }
@@ -271,6 +271,18 @@ public static partial class TextureFactory
                 t.Pixels[y * size + x] = new Color(0f, 0f, 0f, a).ToRgba32();
             }
         return Store(t);
+    }
+
+    /// <summary>
+    /// A white shape drawn from a signed distance over [-1, 1] x [-1, 1] (y up), antialiased, made once per
+    /// name and size; <paramref name="detail"/>, when given, shades its inside a little darker.
+    /// </summary>
+    public static Texture2D Silhouette(string name, int size, Func<Vector2, float> shape, Func<Vector2, float>? detail = null)
+    {
+        size = CheckSize(size, name);
+        var key = Key("shape", name, size);
+        if (TryGet(key, out var t)) return t;
+        return Store(Shape(key, size, shape, detail));
     }
 
     // ---- drawing helpers ---------------------------------------------------------------------

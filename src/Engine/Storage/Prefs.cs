@@ -34,5 +34,7 @@ public static class Prefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static bool Save() => Store.Save();
+    /// <summary>A moment that matters: the store saves in the background at the next frame (see
+    /// <see cref="KeyValueStore.RequestSave"/>); play never waits for the disk.</summary>
+    public static void Save() => Store.RequestSave();
 }

@@ -59,7 +59,7 @@ public sealed class ShopScene : ZGameScene
     protected override void Awake()
     {
         instance = this;
-        currentUnlockedBird = Prefs.GetInt("currentUnlockedBird", 0);
+        currentUnlockedBird = Prefs.GetInt(SaveKeys.UnlockedItem, 0);
         m_showItem = ShowItem;
         m_turnDone = TurnDone;
         m_nextTurn = QuarterTurn;
@@ -72,7 +72,7 @@ public sealed class ShopScene : ZGameScene
 
     SBBall? Preview => m_objItem?.GetComponent<SBBall>();
 
-    static bool Owned(int i) => Prefs.GetInt("birdbought" + i) >= 1;
+    static bool Owned(int i) => Prefs.GetInt(SaveKeys.ItemOwned(i)) >= 1;
 
     BallType? TypeOf(int index)
     {
@@ -200,6 +200,13 @@ public sealed class ShopScene : ZGameScene
     {
         var order = Game?.m_listToRandomUnlock;
         if (order == null) return -1;
+        if (currentUnlockedBird < 0 || currentUnlockedBird >= order.Count)
+        {
+            // A damaged save: the owned check below still skips whatever was granted.
+            Debug.LogWarning("save: currentUnlockedBird " + currentUnlockedBird.ToString(CultureInfo.InvariantCulture) +
+                             " is outside the unlock order of " + order.Count.ToString(CultureInfo.InvariantCulture) + "; starting from its first entry");
+            currentUnlockedBird = 0;
+        }
         for (int p = currentUnlockedBird + 1; p < order.Count; p++)
             if (!Owned(order[p])) return p;
         return -1;
@@ -230,7 +237,7 @@ public sealed class ShopScene : ZGameScene
         currentUnlockedBird = position;
         int item = game.m_listToRandomUnlock[position];
         game.BuyBird(item);
-        Prefs.SetInt("currentUnlockedBird", currentUnlockedBird);
+        Prefs.SetInt(SaveKeys.UnlockedItem, currentUnlockedBird);
         Prefs.Save();
 
         m_objectButtonUnlock?.SetActive(false);

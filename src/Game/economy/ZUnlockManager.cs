@@ -49,11 +49,16 @@ public sealed class ZUnlockManager : ZSingleton<ZUnlockManager>
 
     public bool IsShowing => m_rootUnlock != null && m_rootUnlock.ActiveSelf;
 
-    /// <summary>Opens the offer. It is made only when the balance covers what the purchase will charge (the
-    /// current price); otherwise nothing opens and false comes back.</summary>
+    /// <summary>Opens the offer. It is made only for an item not owned yet and when the balance covers what the
+    /// purchase will charge (the current price); otherwise nothing opens and false comes back.</summary>
     public bool ShowUnlock(int p_itemId, int p_price)
     {
         var game = Game;
+        if (Prefs.GetInt(SaveKeys.ItemOwned(p_itemId)) > 0)
+        {
+            Debug.Log("Unlock not offered: item " + p_itemId + " is already owned");
+            return false;
+        }
         if (game != null && game.GetCurrentCoins() < game.GetCurrentShopPrice())
         {
             Debug.Log("Unlock not offered: " + game.GetCurrentCoins() + " coins, the next item costs " + game.GetCurrentShopPrice());
@@ -169,10 +174,12 @@ public sealed class ZUnlockManager : ZSingleton<ZUnlockManager>
         Audio?.PlaySFX(m_audioButton);
     }
 
+    /// <summary>Back to play with the new item in use at once (the controller selects and stores it).</summary>
     public void PlayFromUnlock()
     {
         Dismiss();
-        Prefs.SetInt("currentBird", m_itemId);
+        Game?.UseBird(m_itemId);
+        Prefs.Save();
     }
 
     /// <summary>Closes the presentation back to play.</summary>

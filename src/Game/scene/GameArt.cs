@@ -41,7 +41,7 @@ public static class GameArt
         lock (s_lock)
         {
             if (!s_icons.TryGetValue(kind, out var s))
-                s_icons[kind] = s = new Sprite("icon_" + kind, TextureFactory.Icon(kind, 128));
+                s_icons[kind] = s = new Sprite("icon_" + kind, GameIcons.Texture(kind, 128));
             return s;
         }
     }

@@ -6,7 +6,7 @@ namespace Quenzo.Game.Authoring;
 /// <summary>The controller's sounds, picked from the synthesized library (made once per process).</summary>
 public sealed class GameClips
 {
-    static readonly Lazy<AudioLibrary> s_library = new(() => SoundSynth.CreateLibrary());
+    static readonly Lazy<AudioLibrary> s_library = new(() => GameSounds.CreateLibrary());
 
     public static AudioLibrary Library => s_library.Value;
 

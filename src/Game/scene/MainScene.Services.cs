@@ -21,6 +21,10 @@ public static partial class MainScene
     public const string CollectorAchievement = "quenzo.achievement.collector";
     public const string PrivacyPolicyUrl = "https://example.com/quenzo/privacy";
     const string AdLandingUrl = "https://example.com/quenzo/games";
+    /// <summary>This game's own application id (its desktop entry's name).</summary>
+    public const string AppId = "com.quenzo.game";
+    /// <summary>Where store pages live: the host only; pages add their path and the escaped id.</summary>
+    public const string StoreHost = "https://store.example.com";
 
     static void BuildServices(EngineScene scene, List<LeaderboardData> boards)
     {
@@ -52,6 +56,27 @@ public static partial class MainScene
         Install<IGameService>(scene, games);
 
         Install<INotifier>(scene, go.AddComponent<DesktopNotifier>());
+
+        go.AddComponent<ZFollowUsMgr>();
+        go.AddComponent<ZRateUsMgr>();
+        BuildShareSheet(scene);
+
+        Install<IAppCatalog>(scene, new DesktopAppCatalog(DesktopAppCatalog.DefaultFolders(), () => scene.GetService<Quenzo.Engine.Hosting.IPlatformServices>()));
+        CrossPromoUi.Build(GameClips.Library["pop"], GameClips.Library["click"], AppId, StoreHost);
+    }
+
+    /// <summary>The share toast: over every panel, clear of the coin counter, never in the way of a press.</summary>
+    static void BuildShareSheet(EngineScene scene)
+    {
+        var canvas = UiBuilder.Canvas("ShareSheet", 78);
+        var sheet = canvas.GameObject.AddComponent<ShareSheet>();
+        var toast = Pill(canvas.Transform, "ShareToast", Palette.Ink.WithAlpha(0.92f), UiAnchor.Top, new Vector2(0, -300), new Vector2(980, 200));
+        toast.RaycastTarget = false;
+        Icon(toast.Transform, IconKind.Share, 84, Palette.White).RectTransform.AnchoredPosition = new Vector2(-400, 0);
+        sheet.m_textHeading = Label(toast.Transform, "Heading", "", 46, Palette.Yellow, UiAnchor.Center, new Vector2(50, 44), new Vector2(820, 64));
+        sheet.m_textLine = CardText(toast.Transform, "Line", "", 30, Palette.White, UiAnchor.Center, new Vector2(50, -30), new Vector2(820, 100));
+        toast.GameObject.SetActive(false);
+        sheet.m_toast = toast.GameObject;
     }
 
     static void Install<T>(EngineScene scene, T service) where T : class

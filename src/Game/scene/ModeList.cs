@@ -1,4 +1,7 @@
+using Quenzo.Game.Modes.Arcade.Kick;
+using Quenzo.Game.Modes.Arcade.Flappy;
 using Quenzo.Game.Modes.Basketball;
+using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Arcade.BirdChase;
 using Quenzo.Game.Modes.Arcade.BirdTarget;
@@ -20,20 +23,20 @@ public static class ModeList
     [
         ShootyBasketScene.Entry,
         ShootOutScene.ShootOut,
-        BasketballStage.Placeholder("shooter", "Shooter"),
+        ShooterScene.Entry,
         ShootOutScene.ThreePoint,
         BasketballStage.Placeholder("half_court", "Half Court"),
         BasketballStage.Placeholder("full_court", "Full Court"),
         BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
-        ModeEntry.Placeholder("field_goal", "Field Goal", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("flappy_dunk", "Flappy Dunk", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_slide", "Bottle Slide", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_upside_down", "Bottle Upside Down", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_hoop", "Bottle Hoop", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_full_flip", "Bottle Full Flip", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_lava", "Bottle Lava", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("bottle_spinner", "Bottle Spinner", GAME_TYPE.LEVEL),
+        KickScene.Entry,
+        FlappyScene.Entry,
+        BottleFlipScene.FlipEntry,
+        BottleFlipScene.SlideEntry,
+        BottleFlipScene.UpsideDownEntry,
+        BottleFlipScene.HoopEntry,
+        BottleFlipScene.FullFlipEntry,
+        BottleFlipScene.LavaEntry,
+        BottleFlipScene.SpinnerEntry,
         ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
         RocketScene.Entry,
         BirdChaseScene.Entry,
@@ -48,15 +51,19 @@ public static class ModeList
         throw new ArgumentException("no mode has the key " + key, nameof(key));
     }
 
-    /// <summary>One board per mode, in mode order: its display name, best key and board id.</summary>
+    /// <summary>
+    /// One board per mode, in mode order: its display name, best key and board id. The boards modes keep beyond
+    /// their own follow, so index i is still mode i's.
+    /// </summary>
     public static List<LeaderboardData> Leaderboards()
     {
         var list = new List<LeaderboardData>(Modes.Count);
         for (int i = 0; i < Modes.Count; i++)
         {
             string name = Modes[i].GameName;
-            list.Add(new LeaderboardData(name, "Best_" + name, "quenzo.ios.board" + i, "quenzo.board" + i));
+            list.Add(new LeaderboardData(name, SaveKeys.Board(name), "quenzo.ios.board" + i, "quenzo.board" + i));
         }
+        foreach (var m in Modes) list.AddRange(m.Boards);
         return list;
     }
 }

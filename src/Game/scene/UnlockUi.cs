@@ -85,7 +85,7 @@ public static class UnlockUi
         play.GameObject.SetActive(false);
         mgr.m_objectUnlockPlayButton = play.GameObject;
 
-        var share = RoundButton(root.Transform, "btn_unlock_share", Palette.Blue, UiAnchor.Bottom, new Vector2(280, 140), new Vector2(420, 150), () => Share(c));
+        var share = RoundButton(root.Transform, "btn_unlock_share", Palette.Blue, UiAnchor.Bottom, new Vector2(280, 140), new Vector2(420, 150), c.SharePhoto);
         Icon(share.Transform, IconKind.Share, 70, pos: new Vector2(-130, 0));
         Label(share.Transform, "Label", "SHARE", 60, Palette.White, UiAnchor.Center, new Vector2(40, 0), new Vector2(260, 150));
         share.GameObject.SetActive(false);
@@ -111,7 +111,7 @@ public static class UnlockUi
             lock (s_lock)
             {
                 if (s_gift != null) return s_gift;
-                var icon = TextureFactory.Icon(IconKind.Gift, 256);
+                var icon = GameIcons.Texture(IconKind.Gift, 256);
                 var t = new Texture2D("gift_gold", icon.Width, icon.Height);
                 var gold = Palette.Gold;
                 for (int i = 0; i < icon.Pixels.Length; i++)
@@ -124,16 +124,6 @@ public static class UnlockUi
                 return s_gift = new Sprite("gift_gold", t);
             }
         }
-    }
-
-    /// <summary>Saves the screen beside the save file; the desktop has no share sheet.</summary>
-    static void Share(GameScene c)
-    {
-        var platform = Scene.Current?.GetService<IPlatformServices>();
-        if (platform == null) { Debug.LogWarning("Share: no platform services"); return; }
-        string path = System.IO.Path.Combine(platform.DataDir, c.ScreenshotName);
-        platform.CaptureScreenshot(path);
-        Debug.Log("Unlock shared as " + path);
     }
 
 }

@@ -12,11 +12,43 @@ namespace Quenzo.Game.Shell;
 
 public sealed partial class GameScene
 {
+    /// <summary>The most coins a purse holds: far past anything play earns, and far from the int's edge, so
+    /// adding never wraps.</summary>
+    public const int MaxCoins = 999_999_999;
+
     void LoadCoins()
     {
-        m_currentPurchaseCount = Prefs.GetInt("currentPurchaseCount");
-        m_currentHits = Prefs.GetInt("Hit");
+        // Each purchase grants an item, so the count can never pass the number of items (or prices).
+        m_currentPurchaseCount = SavedInt(SaveKeys.PurchaseCount, 0, Math.Max(m_listShopBirds.Count, m_listPrices.Count));
+        m_currentHits = SavedInt(SaveKeys.Coins, 0, MaxCoins);
         WriteCoinLabel();
+    }
+
+    /// <summary>The saved value of <paramref name="key"/> brought into [min, max]; a value outside is logged and
+    /// the corrected one written back, so a hand-edited or damaged save cannot break play.</summary>
+    static int SavedInt(string key, int min, int max)
+    {
+        int value = Prefs.GetInt(key);
+        if (value >= min && value <= max) return value;
+        int fixedValue = Math.Clamp(value, min, max);
+        Debug.LogWarning("save: " + key + " was " + value.ToString(CultureInfo.InvariantCulture) + ", outside " +
+                         min.ToString(CultureInfo.InvariantCulture) + ".." + max.ToString(CultureInfo.InvariantCulture) +
+                         "; using " + fixedValue.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetInt(key, fixedValue);
+        return fixedValue;
+    }
+
+    /// <summary>The saved selection when it is an item that exists and is owned, else item 0 (always owned).</summary>
+    int SavedSelectedItem()
+    {
+        int item = Prefs.GetInt(SaveKeys.SelectedItem);
+        bool inRange = item >= 0 && (m_listShopBirds.Count == 0 || item < m_listShopBirds.Count);
+        if (inRange && (item == 0 || Prefs.GetInt(SaveKeys.ItemOwned(item)) >= 1)) return item;
+        Debug.LogWarning("save: currentBird " + item.ToString(CultureInfo.InvariantCulture) +
+                         (inRange ? " is not owned" : " is not an item") + "; using item 0");
+        Prefs.SetInt(SaveKeys.SelectedItem, 0);
+        Prefs.SetInt(SaveKeys.ItemOwned(0), 1);
+        return 0;
     }
 
     public int GetCurrentCoins() => m_currentHits;
@@ -68,8 +100,9 @@ public sealed partial class GameScene
 
     public void AddCoins(int index, bool playSound)
     {
-        m_currentHits += index;
-        Prefs.SetInt("Hit", m_currentHits);
+        // Saturates at the purse's limit; a negative gain takes nothing.
+        m_currentHits = (int)Math.Clamp((long)m_currentHits + Math.Max(0, index), 0, MaxCoins);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         WriteCoinLabel();
         Audio?.PlaySFX(m_audioCoin);
         if (index < 6)
@@ -93,10 +126,10 @@ public sealed partial class GameScene
     /// <summary>Pays a price; nothing changes, and false comes back, when the balance does not cover it.</summary>
     public bool SpendCoins(int index)
     {
-        if (m_currentHits < index) return false;
+        if (index < 0 || m_currentHits < index) return false;
         m_currentHits -= index;
-        Prefs.SetInt("Hit", m_currentHits);
-        m_currentPurchaseCount += 1;
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
+        if (m_currentPurchaseCount < int.MaxValue) m_currentPurchaseCount += 1;
         WriteCoinLabel();
         Audio?.PlaySFX(m_audioCoin);
         SetCoinBarScale();
@@ -186,13 +219,13 @@ public sealed partial class GameScene
 
     public void UseBird(int count)
     {
-        if (Prefs.GetInt("birdbought" + count) <= 0)
+        if (Prefs.GetInt(SaveKeys.ItemOwned(count)) <= 0)
         {
             Debug.Log("Use Not Bought UseBird");
             return;
         }
         m_currentItem = count;
-        Prefs.SetInt("currentBird", count);
+        Prefs.SetInt(SaveKeys.SelectedItem, count);
         PlayButton();
         ZAnalytics.Instance?.SendUseChar(count);
         m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(count);
@@ -214,8 +247,8 @@ public sealed partial class GameScene
     public void BuyBird(int count)
     {
         m_eState = GAME_STATE.SHOP;
-        Prefs.SetInt("birdbought" + count, 1);
-        Prefs.SetInt("currentPurchaseCount", m_currentPurchaseCount);
+        Prefs.SetInt(SaveKeys.ItemOwned(count), 1);
+        Prefs.SetInt(SaveKeys.PurchaseCount, m_currentPurchaseCount);
         Prefs.Save();
         UseBird(count);
         SetCoinBarScale();
@@ -225,6 +258,11 @@ public sealed partial class GameScene
     /// Nothing happens, and false comes back, when the balance does not cover the price.</summary>
     public bool ConfirmBirdPurchase(int count)
     {
+        if (Prefs.GetInt(SaveKeys.ItemOwned(count)) > 0)
+        {
+            Debug.LogWarning("ConfirmBirdPurchase: item " + count + " is already owned; nothing charged");
+            return false;
+        }
         int price = GetCurrentShopPrice();
         if (m_currentHits < price)
         {
@@ -232,12 +270,12 @@ public sealed partial class GameScene
             return false;
         }
         m_currentHits -= price;
-        Prefs.SetInt("Hit", m_currentHits);
-        Prefs.SetInt("birdbought" + count, 1);
-        ZAnalytics.Instance?.SendSpendShopItemEvent("birdbought" + count, price);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
+        Prefs.SetInt(SaveKeys.ItemOwned(count), 1);
+        ZAnalytics.Instance?.SendSpendShopItemEvent(SaveKeys.ItemOwned(count), price);
         ZAnalytics.Instance?.SendCharComplete("char", m_currentPurchaseCount);
-        m_currentPurchaseCount += 1;
-        Prefs.SetInt("currentPurchaseCount", m_currentPurchaseCount);
+        if (m_currentPurchaseCount < int.MaxValue) m_currentPurchaseCount += 1;
+        Prefs.SetInt(SaveKeys.PurchaseCount, m_currentPurchaseCount);
         Prefs.Save();
         WriteCoinLabel();
         SetCoinBarScale();
@@ -250,7 +288,7 @@ public sealed partial class GameScene
     {
         int owned = 0;
         for (int i = 0; i < m_listShopBirds.Count; i++)
-            if (Prefs.GetInt("birdbought" + i) == 1) owned++;
+            if (Prefs.GetInt(SaveKeys.ItemOwned(i)) == 1) owned++;
         return owned;
     }
 
@@ -264,22 +302,22 @@ public sealed partial class GameScene
             return false;
         }
         m_currentHits -= price;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         return true;
     }
 
     public void BuyBall(int count)
     {
-        string key = "ballbought" + count;
+        string key = SaveKeys.BallBought(count);
         if (m_currentHits >= BallPrice && Prefs.GetInt(key) == 0)
         {
             m_currentHits -= BallPrice;
-            Prefs.SetInt("Hit", m_currentHits);
+            Prefs.SetInt(SaveKeys.Coins, m_currentHits);
             Prefs.SetInt(key, 1);
-            ZAnalytics.Instance?.SendSpendShopItemEvent(key, GetCurrentShopPrice());
+            ZAnalytics.Instance?.SendSpendShopItemEvent(key, BallPrice);
             ZAnalytics.Instance?.SendCharComplete("ball", m_currentPurchaseCount);
             WriteCoinLabel();
-            ShopScene.instance?.SetupScene(false);
+            ShopScene.instance?.SetupScene(true); // true is the shop; false would be the gift screen
         }
         PlayButton();
     }
@@ -307,7 +345,7 @@ public sealed partial class GameScene
     {
         m_listItemsToUnlock.Clear();
         for (int i = 0; i < m_listShopBirds.Count; i++)
-            if (Prefs.GetInt("birdbought" + i) <= 0) m_listItemsToUnlock.Add(i);
+            if (Prefs.GetInt(SaveKeys.ItemOwned(i)) <= 0) m_listItemsToUnlock.Add(i);
         int price = GetCurrentShopPrice();
         if (m_listItemsToUnlock.Count == 0 || m_currentHits < price)
         {

@@ -13,9 +13,16 @@ public sealed partial class GameScene
 {
     // ---- scoring ----
 
-    /// <summary>A make reported by a ball, bottle or character. <paramref name="p_initialScore"/> has no effect.</summary>
+    /// <summary>A make reported by a ball, bottle or character. <paramref name="p_initialScore"/> has no effect.
+    /// Once the try has ended (or a panel has taken over the play screen) a make counts for nothing: no points,
+    /// coins, best or level. A shoot-out's buzzer beater still counts: its clock hands the controller back IDLE.</summary>
     public void Score(int score, bool p_initialScore)
     {
+        if (m_eState is GAME_STATE.RESULTS or GAME_STATE.UNLOCK or GAME_STATE.SHOP)
+        {
+            Debug.Log("Score: the try is over (" + m_eState + "); a make of " + score + " counts for nothing");
+            return;
+        }
         m_scoreAdded = score;
         if (IsLevelBased())
         {
@@ -25,9 +32,9 @@ public sealed partial class GameScene
         else
         {
             m_currentScore += score;
-            Debug.LogWarning("Endless Current Score : " + m_currentScore);
+            Debug.Log("Endless Current Score : " + m_currentScore);
         }
-        Debug.LogWarning("Current Score : " + m_currentScore);
+        Debug.Log("Current Score : " + m_currentScore);
 
         ShowScore(m_currentScore);
         m_currentLevel = m_currentScore;
@@ -96,13 +103,14 @@ public sealed partial class GameScene
 
         int pick = Random.Range(0, s_missMessages.Length);
         SetText(m_textMiss, s_missMessages[pick]);
+        Show(m_textMiss, true);
         MessagePop(m_listMessageColors.Count > 0 ? m_listMessageColors[0] : Color.White);
 
         m_scriptGamesceneInstance?.Gamescene_Die();
         ZCameraMgr.instance?.DoShake();
 
         m_eState = GAME_STATE.RESULTS;
-        Prefs.SetInt("Hit", m_currentHits);
+        Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         WriteCoinLabel();
 
         ZAnalytics.Instance?.SendEarnCoinsEvent("mode" + m_currentMode, m_currentLevel - m_currentScore);
@@ -135,11 +143,22 @@ public sealed partial class GameScene
         m_textMiss.GameObject.SetActive(true);
         m_textMiss.Content = messageData;
         MessagePop(type >= 0 && type < m_listMessageColors.Count ? m_listMessageColors[type] : Color.White);
-        Tweens.DelayedCall(1.5f, HideMessage);
+        // Tied to the label, so a later message's pop cancels it instead of being cut short by it.
+        Tweens.DelayedCall(m_textMiss.GameObject, 1.5f, m_hideMessage ??= HideMessage);
         if (type == 2) Audio?.PlaySFX(m_audioReward);
     }
 
+    Action? m_hideMessage;
+
     public void HideMessage() => Show(m_textMiss, false);
+
+    /// <summary>The ribbon and its text go together; a try starts with neither.</summary>
+    void ClearMessages()
+    {
+        if (m_textMiss != null) Tweens.Cancel(m_textMiss.GameObject);
+        Show(m_objectMiss, false);
+        Show(m_textMiss, false);
+    }
 
     public void Success()
     {
@@ -193,7 +212,7 @@ public sealed partial class GameScene
         PostScoreToLeaderboards();
         int kinds = m_prefabBall?.GetComponent<IItemDisplay>()?.ItemCount ?? 0;
         int price = GetCurrentShopPrice();
-        if (m_currentHits >= price && Prefs.GetInt("currentPurchaseCount") < kinds - 1)
+        if (m_currentHits >= price && Prefs.GetInt(SaveKeys.PurchaseCount) < kinds - 1)
         {
             Audio?.PlaySFX(m_audioReward);
             Show(m_objectReadyUnlock, true);
@@ -244,16 +263,18 @@ public sealed partial class GameScene
         RefreshMode();
         ResetModeText();
 
-        Show(m_objectMiss, false);
+        ClearMessages();
         Show(m_objectReadyUnlock, false);
         Show(m_objectBox, false);
         // The unlock offer and the shop hide the play screen; whatever way they are left, a try brings it back.
         Show(m_rootMain, true);
         Show(m_rootUIBestScore, true);
         Show(m_textHit, true);
-        Show(m_groupScore, true);
+        Show(m_groupScore, !mode.ShowsOwnScore);
+        Show(m_objectCoinGroup, !mode.ShowsOwnPurse);
         Show(m_textBest, true);
         SetText(m_textBest, GetGameTag());
+        Show(m_textLevel, false); // one caption per number: the pill
         PlayButton();
 
         int a = mode.GetTotalAttempts();
@@ -275,7 +296,8 @@ public sealed partial class GameScene
             ShowScore(m_currentLevel);
             return;
         }
-        bool tutorial = mode.GetBestScore() < 5;
+        bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
+        if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
         Show(m_objectTextTutorial, tutorial);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);
@@ -284,14 +306,28 @@ public sealed partial class GameScene
         ShowScore(m_currentLevel);
     }
 
+    /// <summary>
+    /// A mode starts its play again by itself (a retry) while a success or death wait is pending: the wait is
+    /// dropped and the try goes on, so the pending set-up never lands on the new play.
+    /// </summary>
+    public void CancelPendingSetup()
+    {
+        if (m_eState != GAME_STATE.RESULTS) return;
+        CancelWaits();
+        Show(m_textMiss, false);
+        Show(m_objectMiss, false);
+        m_eState = GAME_STATE.IDLE;
+    }
+
     /// <summary>After a rewarded video watched to the end: the try goes on.</summary>
     public void ContinueLevel()
     {
         ZObjectMgr.Instance?.ResetAll();
         if (m_listButtons.Count > 0) m_listButtons[0].SetActive(true);
         SetText(m_textLevel, "Continue");
+        Show(m_textLevel, true);
         ShowScore(m_currentLevel);
-        Show(m_objectMiss, false);
+        ClearMessages();
         Show(m_textHit, true);
         PlayButton();
         ZAnalytics.Instance?.SendSkipComplete();
@@ -314,7 +350,7 @@ public sealed partial class GameScene
 
         RefreshMode();
         ZAnalytics.Instance?.SendModesButton();
-        Prefs.SetInt("Mode", m_currentMode);
+        Prefs.SetInt(SaveKeys.Mode, m_currentMode);
         ResetModeText();
 
         m_scriptGamesceneInstance?.Gamescene_Unloadlevel();
@@ -383,7 +419,7 @@ public sealed partial class GameScene
         Show(m_objectTextTutorial, false);
         Show(m_objectReadyUnlock, false); // back during the unlock offer
         m_scriptGamesceneInstance?.Gamescene_Unloadlevel();
-        Show(m_textMiss, false);
+        ClearMessages();
     }
 
     public void StartGame()

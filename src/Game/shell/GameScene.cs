@@ -59,7 +59,7 @@ public sealed partial class GameScene : Component
         m_objectTextTutorial, m_objectTutorialBanner, m_objectEarned, m_objectNoInternet, m_objectWatchVideo,
         m_objectMiss, m_objectReadyUnlock, m_objectFullBar, m_objectBox, m_groupScore, m_rootMain,
         m_rootUIBestScore, m_rootUIScore, m_objectShop, m_objectModeSelect, m_objectChangeModeBtn,
-        m_objectShootOutTimer;
+        m_objectShootOutTimer, m_objectCoinGroup;
 
     // ---- templates ----
     public GameObject? m_prefabBall, m_prefabHitParticle, m_prefabShadow, m_objTitleBall;
@@ -103,16 +103,16 @@ public sealed partial class GameScene : Component
         instance = this;
         Application.TargetFrameRate = 60;
 
-        if (!Prefs.HasKey("Hit")) Prefs.SetInt("Hit", 0);
-        if (!Prefs.HasKey("Mode")) Prefs.SetInt("Mode", 0);
-        Prefs.SetInt("Mode", 0); // a launch always starts in mode 0
-        if (!Prefs.HasKey("currentBird")) Prefs.SetInt("currentBird", 0);
-        Debug.Log("CurBird: " + Prefs.GetInt("currentBird"));
-        foreach (var key in s_zeroKeys)
+        if (!Prefs.HasKey(SaveKeys.Coins)) Prefs.SetInt(SaveKeys.Coins, 0);
+        if (!Prefs.HasKey(SaveKeys.Mode)) Prefs.SetInt(SaveKeys.Mode, 0);
+        Prefs.SetInt(SaveKeys.Mode, 0); // a launch always starts in mode 0
+        if (!Prefs.HasKey(SaveKeys.SelectedItem)) Prefs.SetInt(SaveKeys.SelectedItem, 0);
+        Debug.Log("CurBird: " + Prefs.GetInt(SaveKeys.SelectedItem));
+        foreach (var key in SaveKeys.ZeroDefaults)
             if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
-        for (int i = 0; i <= 32; i++)
+        for (int i = 0; i <= SaveKeys.LastItemFlag; i++)
         {
-            string key = "birdbought" + i;
+            string key = SaveKeys.ItemOwned(i);
             if (!Prefs.HasKey(key)) Prefs.SetInt(key, i == 0 ? 1 : 0);
         }
         Prefs.Save();
@@ -122,12 +122,6 @@ public sealed partial class GameScene : Component
         if (ZPlatformCenterMgr.Instance is { } platform) platform.Enabled = true;
         if (ZNotificationMgr.Instance is { } notes) notes.Enabled = true;
     }
-
-    static readonly string[] s_zeroKeys =
-    [
-        "currentPurchaseCount", "attempts", "achievement_onetries", "achievement_level", "achievement_level_count",
-        "currentUnlockedBird",
-    ];
 
     protected override void Start()
     {
@@ -139,19 +133,19 @@ public sealed partial class GameScene : Component
             if (m_prefabShadow != null) pools.AddNewObject(m_prefabShadow, 5, "");
         }
 
-        if (!Prefs.HasKey("Level")) Prefs.SetInt("Level", 1);
+        if (!Prefs.HasKey(SaveKeys.Level)) Prefs.SetInt(SaveKeys.Level, 1);
         ZAdsMgr.Instance?.ShowBanner(BANNER_TYPE.BOTTOM_BANNER);
 
         for (int i = 0; i < m_listModes.Count; i++)
-            if (!Prefs.HasKey("Attempts" + i)) Prefs.SetInt("Attempts" + i, 0);
+            if (!Prefs.HasKey(SaveKeys.ModeAttempts(i))) Prefs.SetInt(SaveKeys.ModeAttempts(i), 0);
         Application.TargetFrameRate = 60;
         ZPlatformCenterMgr.Instance?.Login();
 
         LoadCoins();
-        m_currentItem = Prefs.GetInt("currentBird");
+        m_currentItem = SavedSelectedItem();
         m_objTitleBall?.GetComponent<IItemDisplay>()?.EnableBall(m_currentItem);
 
-        m_currentMode = Prefs.GetInt("Mode");
+        m_currentMode = Prefs.GetInt(SaveKeys.Mode);
         if (m_currentMode < 0 || m_currentMode >= m_listGamesceneInstance.Count) m_currentMode = 0;
         m_scriptGamesceneInstance = m_listGamesceneInstance.Count > 0 ? m_listGamesceneInstance[m_currentMode] : null;
         var mode = m_scriptGamesceneInstance;
@@ -182,10 +176,11 @@ public sealed partial class GameScene : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) HandleBack();
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) HandleBack();
         HandlePlayKeys();
         m_currentAdsTime -= Time.DeltaTime;
-        m_scriptGamesceneInstance?.Gamescene_Update();
+        // An unloaded mode (its object put away by the title, the shop or a mode change) runs nothing.
+        if (m_scriptGamesceneInstance is { } mode && mode.GameObject.ActiveSelf) mode.Gamescene_Update();
     }
 
     /// <summary>Back key: the cross-promotion panel, then the shop, then the title screen, then quit.</summary>
@@ -216,22 +211,30 @@ public sealed partial class GameScene : Component
     static readonly Vector2 s_keyPressPoint = new(540f, 960f);
 
     /// <summary>
-    /// Space held is a press on the play area and Enter is PLAY on the title. A key press goes where a touch in
+    /// Space held is a press on the play area and Enter is PLAY on the title; a gamepad's A and Start do the
+    /// same, and its left and right are the mode arrows on the title. A key press goes where a touch in
     /// the middle of the screen would: nothing happens while a panel covers the play area.
     /// </summary>
     void HandlePlayKeys()
     {
-        if (Input.GetKeyDown(KeyCode.Enter) && IsTitleShowing && IsPlayAreaOpen())
+        if ((Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.GamepadStart)) && IsTitleShowing && IsPlayAreaOpen())
         {
             StartGame();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Space) && !m_keyPressHeld && IsPlayAreaOpen())
+        bool left = Input.GetKeyDown(KeyCode.GamepadLeft), right = Input.GetKeyDown(KeyCode.GamepadRight);
+        if ((left || right) && IsTitleShowing && m_objectChangeModeBtn is { ActiveInHierarchy: true } && IsPlayAreaOpen())
+        {
+            if (left != right) ChangeMode(left);
+            return;
+        }
+        bool pressKeyHeld = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.GamepadA);
+        if ((Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.GamepadA)) && !m_keyPressHeld && IsPlayAreaOpen())
         {
             m_keyPressHeld = true;
             ButtonDown();
         }
-        else if (Input.GetKeyUp(KeyCode.Space) && m_keyPressHeld)
+        else if (m_keyPressHeld && !pressKeyHeld)
         {
             m_keyPressHeld = false;
             ButtonUp();
@@ -241,7 +244,16 @@ public sealed partial class GameScene : Component
     static bool IsPlayAreaOpen() =>
         EventSystem.Current?.Raycast(s_keyPressPoint)?.GameObject.Name == FDGamesceneInstance.TouchInputManagerName;
 
-    bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
+    public bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
+
+    /// <summary>
+    /// The play screen shows and takes input: no title, mode menu, shop or unlock over it, and the try not over.
+    /// Modes read their own keys only while this holds.
+    /// </summary>
+    public bool IsPlayScreenShowing =>
+        !IsTitleShowing && m_eState != GAME_STATE.RESULTS && m_eState != GAME_STATE.SHOP && m_eState != GAME_STATE.UNLOCK
+        && m_objectModeSelect is not { ActiveInHierarchy: true } && m_objectShop is not { ActiveInHierarchy: true }
+        && (m_rootMain == null || m_rootMain.ActiveInHierarchy);
 
     // ---- input from the full-screen touch area ----
 
@@ -289,6 +301,10 @@ public sealed partial class GameScene : Component
         ShowScore(score);
     }
 
+    /// <summary>What the score number means now (a shoot-out's clock turns "BEST" into "SCORE"); the next try's
+    /// set-up puts the mode's own caption back.</summary>
+    public void SetScoreCaption(string caption) => SetText(m_textBest, caption);
+
     /// <summary>A mode's own end of play hands the controller back its state (a shoot-out's buzzer: IDLE).</summary>
     public void SetState(GAME_STATE state) => m_eState = state;
 
@@ -323,16 +339,16 @@ public sealed partial class GameScene : Component
     {
         SetText(m_textLevel, GetGameTag());
         m_currentScore = IsLevelBased() ? m_currentLevel : 0;
-        Debug.LogWarning("Reset Score : " + m_currentScore);
+        Debug.Log("Reset Score : " + m_currentScore);
     }
 
-    /// <summary>True when the pointer is over any UI element.</summary>
+    /// <summary>True when the pointer is over a control: any UI element but the full-screen play area.</summary>
     public bool IsPointerOverUIObject
     {
         get
         {
-            var es = EventSystem.Current;
-            return es != null && es.Raycast(Input.MousePosition) != null;
+            var hit = EventSystem.Current?.Raycast(Input.MousePosition);
+            return hit != null && hit.GameObject.Name != FDGamesceneInstance.TouchInputManagerName;
         }
     }
 

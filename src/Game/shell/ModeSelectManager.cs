@@ -18,12 +18,14 @@ public sealed class ModeSelectManager : Component
     protected override void OnEnable()
     {
         m_idx = -1;
-        int active = GameScene.instance?.GetCurrentMode() ?? 0;
+        var game = GameScene.instance;
+        int active = game?.GetCurrentMode() ?? 0;
         Debug.Log("Mode entries: " + m_listOfModeEntries.Count);
         foreach (var entry in m_listOfModeEntries)
         {
             m_idx += 1;
-            entry.Initialize();
+            var modes = game?.m_listGamesceneInstance;
+            entry.Initialize(modes != null && m_idx < modes.Count ? modes[m_idx] : null);
             if (m_idx == active)
             {
                 entry.HighlightMode(m_selcetedColor);

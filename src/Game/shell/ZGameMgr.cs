@@ -19,7 +19,7 @@ public sealed class ZGameMgr : Component
         private set => SceneLocal<ZGameMgr>.Value = value;
     }
 
-    public const string m_PrivacyPref = "PrivacyOk";
+    public const string m_PrivacyPref = SaveKeys.Privacy;
 
     public ZPrivacyMgr? m_PrivacyPolicyScene;
     public List<ZGameScene> m_listGameScenes = new();
@@ -126,6 +126,32 @@ public sealed class ZGameMgr : Component
         r is NetworkReachability.ViaCarrier or NetworkReachability.ViaLocalArea;
 
     public void RefreshInternet() => CheckInternetReachability();
+
+    /// <summary>True while <see cref="RetryInternet"/> waits for its answer.</summary>
+    public bool IsCheckingInternet { get; private set; }
+
+    /// <summary>
+    /// The no-network notice's retry: the interfaces, then the probe page asked without blocking a frame. Presses
+    /// while a check runs are ignored; <paramref name="done"/> gets the answer on the main thread.
+    /// </summary>
+    public void RetryInternet(Action<bool> done)
+    {
+        if (IsCheckingInternet) return;
+        CheckInternetReachability();
+        var web = Scene.GetService<IWebClient>();
+        if (!isOnline || web == null)
+        {
+            done(isOnline);
+            return;
+        }
+        IsCheckingInternet = true;
+        web.GetAsync(m_probeUrl, code =>
+        {
+            IsCheckingInternet = false;
+            isOnline = code is >= 200 and <= 298;
+            done(isOnline);
+        });
+    }
 
     public void CheckInternetReachability() =>
         isOnline = IsReachable(Platform?.NetworkReachability ?? NetworkReachability.NotReachable);

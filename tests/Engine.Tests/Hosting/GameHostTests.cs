@@ -105,6 +105,27 @@ public class GameHostTests
         Assert.Equal("{}", RunReport.Build(0, 0, null, 0, 0, null)["game"]!.ToJsonString());
     }
 
+    [Fact]
+    public void A_written_report_shows_what_the_scene_store_holds()
+    {
+        using var host = new GameHost(new HeadlessPlatformServices());
+        var store = new Engine.Storage.KeyValueStore();
+        store.SetInt("Hit", 7);
+        host.LoadScene(() =>
+        {
+            var s = new Engine.Scene("main");
+            s.SetService(store); // registered as the store itself, as the game does
+            return s;
+        });
+        string path = Path.Combine(Path.GetTempPath(), "quenzo-report-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            Assert.True(RunReport.Write(path, host, 1, new LogCounter()));
+            Assert.Equal(7, (int)JsonNode.Parse(File.ReadAllText(path))!["prefs"]!["Hit"]!);
+        }
+        finally { File.Delete(path); }
+    }
+
     [Theory]
     [InlineData(540, 960, 0, 0, 0.5f)]      // exact 9:16
     [InlineData(1280, 1024, 352, 0, 0.5333333f)] // wide: bars left and right

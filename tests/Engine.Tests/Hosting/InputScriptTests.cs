@@ -41,7 +41,7 @@ public class InputScriptTests
     [InlineData("x down 1 2", "frame 'x' is not a whole number")]
     [InlineData("-1 down 1 2", "frame '-1' is not a whole number")]
     [InlineData("1.5 down 1 2", "frame '1.5'")]
-    [InlineData("99999999999 down 1 2", "frame '99999999999'")]
+    [InlineData("99999999999 down 1 2", "frame 99999999999 is too large")]
     [InlineData("2147483647 tap A", "too large")]
     [InlineData("5", "missing event")]
     [InlineData("5 press 1 2", "unknown event 'press'")]
@@ -69,6 +69,46 @@ public class InputScriptTests
         Assert.Contains(message, error);
         Assert.True(scene.Log.Contains("moves.txt:2: ", Quenzo.Engine.Diagnostics.LogLevel.Error));
         Assert.Equal([0, 9], script.Events.Select(e => e.Frame).ToArray()); // the good lines around it survive
+    }
+
+    [Fact]
+    public void Frames_are_bounded_so_a_run_counted_from_the_last_one_never_wraps()
+    {
+        using var scene = new Engine.Scene();
+        var script = InputScript.Parse($"{InputScript.MaxFrame} tap A\n{InputScript.MaxFrame + 1} down 1 2\n{int.MaxValue - 1} key A\n");
+        Assert.Equal(2, script.ErrorCount);
+        Assert.Equal(InputScript.MaxFrame + 1, new InputReplay(script).LastFrame); // the tap's release
+        Assert.True(new InputReplay(script).LastFrame + 2 > 0);
+    }
+
+    [Fact]
+    public void What_a_bad_line_held_is_escaped_and_cut_short_when_printed()
+    {
+        using var scene = new Engine.Scene();
+        var script = InputScript.Parse("5 \u001b[2J\u001b]0;pwned\u0007 1 2\n" + "7 key " + new string('K', 500) + "\n" +
+                                       "1 " + new string('x', 10_000_000) + "\n", "evil\u001b.txt");
+        Assert.Equal(3, script.ErrorCount);
+        foreach (var line in script.Errors.Concat(scene.Log.Entries.Select(e => e.Message)))
+        {
+            Assert.DoesNotContain('\u001b', line);
+            Assert.DoesNotContain('\u0007', line);
+            Assert.True(line.Length < 400, "printed " + line.Length + " characters");
+        }
+        Assert.Contains("\\x1B[2J", script.Errors[0]);
+        Assert.Contains("characters long", script.Errors[2]);
+    }
+
+    [Fact]
+    public void Only_the_first_bad_lines_are_listed_and_the_rest_are_counted_in_one()
+    {
+        using var scene = new Engine.Scene();
+        var text = string.Concat(Enumerable.Repeat("nope\n", 200_000)) + "3 down 1 2\n";
+        var script = InputScript.Parse(text, "many.txt");
+        Assert.Equal(200_000, script.ErrorCount);
+        Assert.Equal(InputScript.MaxReportedErrors + 1, script.Errors.Count);
+        Assert.Equal(InputScript.MaxReportedErrors + 1, scene.Log.ErrorCount);
+        Assert.Contains((200_000 - InputScript.MaxReportedErrors) + " more bad lines", script.Errors[^1]);
+        Assert.Equal(3, Assert.Single(script.Events).Frame);
     }
 
     [Fact]

@@ -31,32 +31,17 @@ public class TextureFactoryTests
         Assert.True(partial > n, $"{t.Name}: edges are not antialiased");
     }
 
-    [Theory]
-    [InlineData(IconKind.Star, 0f, 0f, 0f, -0.7f)]
-    [InlineData(IconKind.Coin, 0.5f, 0.3f, 0.9f, 0.9f)]
-    [InlineData(IconKind.Heart, 0f, 0.1f, 0f, 0.82f)]
-    [InlineData(IconKind.Gift, 0.4f, -0.4f, 0f, 0.92f)]
-    [InlineData(IconKind.Play, 0f, 0f, 0.5f, 0.6f)]
-    [InlineData(IconKind.Home, -0.4f, -0.4f, 0f, -0.75f)]
-    [InlineData(IconKind.Pause, 0.36f, 0f, 0f, 0f)]
-    [InlineData(IconKind.ArrowLeft, -0.5f, 0f, -0.5f, 0.6f)]
-    [InlineData(IconKind.ArrowRight, 0.5f, 0f, 0.5f, 0.6f)]
-    [InlineData(IconKind.Gear, 0.45f, 0f, 0f, 0f)]
-    [InlineData(IconKind.Trophy, 0f, 0.6f, 0.35f, -0.2f)]
-    [InlineData(IconKind.Lock, 0.4f, -0.6f, 0f, 0.35f)]
-    [InlineData(IconKind.Check, -0.24f, -0.48f, 0f, 0.5f)]
-    [InlineData(IconKind.Close, 0f, 0f, 0f, 0.6f)]
-    [InlineData(IconKind.Speaker, -0.6f, 0f, 0.2f, 0f)]
-    [InlineData(IconKind.Mute, -0.7f, 0f, 0.56f, 0.2f)]
-    [InlineData(IconKind.Share, -0.5f, 0f, 0.5f, 0f)]
-    [InlineData(IconKind.Cart, 0f, 0.2f, 0.1f, -0.68f)]
-    public void Icons_are_antialiased_silhouettes_with_their_shape(IconKind kind, float solidU, float solidV, float clearU, float clearV)
+    [Fact]
+    public void A_silhouette_is_an_antialiased_shape_made_once_per_name_and_size()
     {
-        var icon = TextureFactory.Icon(kind, 128);
-        Assert.Equal(128, icon.Width);
-        AssertAntialiasedSilhouette(icon, 0.08f, 0.8f);
-        Assert.Equal(1f, AlphaAt(icon, solidU, solidV));
-        Assert.Equal(0f, AlphaAt(icon, clearU, clearV));
+        var plus = TextureFactory.Silhouette("test-plus", 96, static p =>
+            MathF.Min(MathF.Max(MathF.Abs(p.X) - 0.8f, MathF.Abs(p.Y) - 0.2f), MathF.Max(MathF.Abs(p.X) - 0.2f, MathF.Abs(p.Y) - 0.8f)));
+        Assert.Equal(96, plus.Width);
+        AssertAntialiasedSilhouette(plus, 0.2f, 0.4f);
+        Assert.Equal(1f, AlphaAt(plus, 0f, 0.6f));
+        Assert.Equal(0f, AlphaAt(plus, 0.6f, 0.6f));
+        Assert.Same(plus, TextureFactory.Silhouette("test-plus", 96, static _ => 1f));
+        Assert.NotSame(plus, TextureFactory.Silhouette("test-plus", 64, static _ => 1f));
     }
 
     [Fact]
@@ -147,19 +132,18 @@ public class TextureFactoryTests
     [Fact]
     public void Textures_are_made_once_per_parameter_set()
     {
-        var a = TextureFactory.Icon(IconKind.Heart, 96);
-        Assert.Same(a, TextureFactory.Icon(IconKind.Heart, 96));
-        Assert.NotSame(a, TextureFactory.Icon(IconKind.Heart, 64));
+        var a = TextureFactory.Disc(96);
+        Assert.Same(a, TextureFactory.Disc(96));
+        Assert.NotSame(a, TextureFactory.Disc(64));
         Assert.Same(a, TextureFactory.Find(a.Name));
         Assert.NotSame(TextureFactory.WoodGrain(64, 4, 1), TextureFactory.WoodGrain(64, 4, 2));
     }
 
     [Fact]
-    public void Shapes_and_icons_are_found_again_without_allocating()
+    public void Shapes_are_found_again_without_allocating()
     {
         var disc = TextureFactory.Disc(48);
         var ring = TextureFactory.Ring(48, 0.3f);
-        var icon = TextureFactory.Icon(IconKind.Coin, 48);
         var tri = TextureFactory.Triangle(48);
         var shadow = TextureFactory.SoftShadow(48);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -167,7 +151,6 @@ public class TextureFactoryTests
         {
             Assert.Same(disc, TextureFactory.Disc(48));
             Assert.Same(ring, TextureFactory.Ring(48, 0.3f));
-            Assert.Same(icon, TextureFactory.Icon(IconKind.Coin, 48));
             Assert.Same(tri, TextureFactory.Triangle(48));
             Assert.Same(shadow, TextureFactory.SoftShadow(48));
         }

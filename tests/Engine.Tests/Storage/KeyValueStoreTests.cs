@@ -188,25 +188,15 @@ public class KeyValueStoreTests
         Assert.True(store.IsDirty);
     }
 
-    // Each case is a file someone could find on disk: the game must set it aside, say why, and carry on.
+    // Each case is a file someone could find on disk with nothing readable in it: the game must set it
+    // aside, say why, and carry on.
     [Theory]
     [InlineData("garbage", "\u0001\u0002 not json at all", "not valid JSON")]
     [InlineData("truncated", "{\"version\": 1, \"ints\": {\"coins\": 12, \"be", "not valid JSON")]
     [InlineData("empty", "", "empty")]
     [InlineData("blank", "  \n\t", "empty")]
     [InlineData("array at the top", "[1, 2]", "not an object")]
-    [InlineData("text where an int goes", "{\"version\": 1, \"ints\": {\"coins\": \"12\"}}", "ints.coins")]
-    [InlineData("fraction where an int goes", "{\"version\": 1, \"ints\": {\"coins\": 1.5}}", "ints.coins")]
-    [InlineData("int out of range", "{\"version\": 1, \"ints\": {\"coins\": 3000000000}}", "ints.coins")]
-    [InlineData("float out of range", "{\"version\": 1, \"floats\": {\"v\": 1e39}}", "floats.v")]
-    [InlineData("number where text goes", "{\"version\": 1, \"strings\": {\"name\": 3}}", "strings.name")]
-    [InlineData("null value", "{\"version\": 1, \"strings\": {\"name\": null}}", "strings.name")]
-    [InlineData("map of the wrong kind", "{\"version\": 1, \"floats\": [1, 2]}", "\"floats\" is Array")]
-    [InlineData("unknown version", "{\"version\": 2, \"ints\": {}}", "unknown version 2")]
-    [InlineData("no version", "{\"ints\": {\"coins\": 1}}", "no \"version\"")]
-    [InlineData("version as text", "{\"version\": \"1\"}", "\"version\"")]
-    [InlineData("one key twice", "{\"version\": 1, \"ints\": {\"a\": 1}, \"strings\": {\"a\": \"x\"}}", "more than once")]
-    public void A_corrupt_file_is_set_aside_logged_and_replaced_by_defaults(string kind, string content, string reason)
+    public void A_file_with_nothing_readable_is_set_aside_logged_and_replaced_by_defaults(string kind, string content, string reason)
     {
         using var scene = new Engine.Scene();
         using var dir = new TempFolder();
@@ -215,7 +205,6 @@ public class KeyValueStoreTests
         var store = new KeyValueStore(dir.Path);
 
         Assert.Equal(0, store.Count);
-        Assert.Equal(0, store.GetInt("coins"));
         Assert.False(File.Exists(PrefsPath(dir)));
         var aside = Assert.Single(dir.Files("prefs.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(dir[aside])); // kept byte for byte, never deleted
@@ -229,6 +218,186 @@ public class KeyValueStoreTests
         Assert.True(store.Save());
         Assert.Equal(3, new KeyValueStore(dir.Path).GetInt("coins"));
         Assert.True(scene.Log.ErrorCount == 1, kind + ": no further errors");
+    }
+
+    // One bad value must not cost the rest: every case holds a good "keep" beside it.
+    [Theory]
+    [InlineData("a whole float as an int", "\"ints\": {\"keep\": 7, \"Hit\": 12.0}", "Hit", 12, "ints.Hit")]
+    [InlineData("a number in a string", "\"ints\": {\"keep\": 7, \"Hit\": \"50\"}", "Hit", 50, "ints.Hit")]
+    [InlineData("a fraction where an int goes", "\"ints\": {\"keep\": 7, \"Hit\": 1.5}", "Hit", null, "ints.Hit")]
+    [InlineData("an int out of range", "\"ints\": {\"keep\": 7, \"Hit\": 3000000000}", "Hit", null, "ints.Hit")]
+    [InlineData("one key twice", "\"ints\": {\"keep\": 7, \"Hit\": 4, \"Hit\": 9}", "Hit", 4, "more than once")]
+    [InlineData("one key in two maps", "\"ints\": {\"keep\": 7, \"Hit\": 4}, \"strings\": {\"Hit\": \"x\"}", "Hit", 4, "more than once")]
+    [InlineData("a float out of range", "\"ints\": {\"keep\": 7}, \"floats\": {\"v\": 1e39}", "v", null, "floats.v")]
+    [InlineData("a null text", "\"ints\": {\"keep\": 7}, \"strings\": {\"name\": null}", "name", null, "strings.name")]
+    [InlineData("a map of the wrong kind", "\"ints\": {\"keep\": 7}, \"floats\": [1, 2]", "v", null, "\"floats\" is Array")]
+    public void A_bad_value_is_dropped_or_read_and_the_rest_is_kept(string kind, string maps, string key, int? expected, string reason)
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        var content = "{\"version\": 1, " + maps + "}";
+        File.WriteAllText(PrefsPath(dir), content);
+
+        var store = new KeyValueStore(dir.Path);
+
+        Assert.Equal(7, store.GetInt("keep"));
+        Assert.Equal(expected.HasValue, store.HasKey(key));
+        if (expected is int value) Assert.Equal(value, store.GetInt(key, -1));
+        // The file stays where it is until the next save, and a copy of it is kept for good.
+        Assert.Equal(content, File.ReadAllText(PrefsPath(dir)));
+        var aside = Assert.Single(dir.Files("prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(dir[aside]));
+        var error = Assert.Single(scene.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(reason, error.Message);
+        Assert.Contains(aside, error.Message);
+        Assert.True(store.IsDirty, kind + ": the next save rewrites the file in its proper shape");
+        Assert.True(store.Save());
+        Assert.Equal(7, new KeyValueStore(dir.Path).GetInt("keep"));
+        Assert.Equal(1, scene.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("{\"version\": \"1\", \"ints\": {\"Hit\": 40}}", "\"version\"")]
+    [InlineData("{\"ints\": {\"Hit\": 40}}", "no \"version\"")]
+    [InlineData("{\"version\": 2, \"ints\": {\"Hit\": 40}}", "unknown version 2")]
+    [InlineData("{\"version\": 1, \"version\": 1, \"ints\": {\"Hit\": 40}}", "more than once")]
+    public void An_odd_version_keeps_every_value(string content, string reason)
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        File.WriteAllText(PrefsPath(dir), content);
+        var store = new KeyValueStore(dir.Path);
+        Assert.Equal(40, store.GetInt("Hit"));
+        Assert.Single(dir.Files("prefs.json.corrupt-*"));
+        Assert.Contains(reason, Assert.Single(scene.Log.Entries, e => e.Level == LogLevel.Error).Message);
+    }
+
+    [Fact]
+    public void Texts_numbers_and_switches_are_read_as_what_they_mean()
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        File.WriteAllText(PrefsPath(dir), "{\"version\": 1, \"ints\": {\"on\": true, \"big\": \"2.0e3\"}, " +
+            "\"floats\": {\"speed\": \"0.25\"}, \"strings\": {\"name\": 12}}");
+        var store = new KeyValueStore(dir.Path);
+        Assert.Equal(1, store.GetInt("on"));
+        Assert.Equal(2000, store.GetInt("big"));
+        Assert.Equal(0.25f, store.GetFloat("speed"));
+        Assert.Equal("12", store.GetString("name"));
+    }
+
+    // A file the game cannot read may still be whole: it must never be written over.
+    [Theory]
+    [InlineData("a folder where the file goes")]
+    [InlineData("a link that loops")]
+    public void An_unreadable_file_is_never_replaced_and_the_run_says_it_does_not_save(string kind)
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        if (kind.StartsWith("a folder")) Directory.CreateDirectory(Path.Combine(PrefsPath(dir), "inside"));
+        else File.CreateSymbolicLink(PrefsPath(dir), PrefsPath(dir));
+
+        var store = new KeyValueStore(dir.Path);
+        Assert.NotNull(store.SaveBlocked);
+        store.SetInt("Hit", 5);
+        Assert.False(store.Save());
+        Assert.False(store.SaveIfDirty(final: true));
+        store.RequestSave();
+        store.Pump();
+        Assert.False(store.SaveIfDirty());
+
+        Assert.Equal(0, store.WriteCount);
+        Assert.Equal(kind.StartsWith("a folder"), Directory.Exists(PrefsPath(dir)));
+        Assert.Equal(!kind.StartsWith("a folder"), new FileInfo(PrefsPath(dir)).LinkTarget != null);
+        Assert.Empty(dir.Files("prefs.json.corrupt-*"));
+        var error = Assert.Single(scene.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("not saved", error.Message);
+        Assert.Equal(5, store.GetInt("Hit")); // play goes on in memory
+    }
+
+    [Fact]
+    public void A_save_file_that_is_a_link_is_neither_followed_nor_replaced()
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        var target = dir["elsewhere.json"];
+        File.WriteAllText(target, "{\"version\": 1, \"ints\": {\"Hit\": 99}}");
+        File.CreateSymbolicLink(PrefsPath(dir), target);
+
+        var store = new KeyValueStore(dir.Path);
+        store.SetInt("Hit", 1);
+        Assert.False(store.Save());
+        Assert.Equal(target, new FileInfo(PrefsPath(dir)).LinkTarget);
+        Assert.Contains("99", File.ReadAllText(target));
+        Assert.Contains("link", store.SaveBlocked);
+    }
+
+    [Fact]
+    public void A_read_only_save_file_is_loaded_but_never_written()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        var content = "{\"version\": 1, \"ints\": {\"Hit\": 99}}";
+        File.WriteAllText(PrefsPath(dir), content);
+        File.SetUnixFileMode(PrefsPath(dir), UnixFileMode.UserRead | UnixFileMode.GroupRead);
+
+        var store = new KeyValueStore(dir.Path);
+        Assert.Equal(99, store.GetInt("Hit"));
+        store.SetInt("Hit", 1);
+        Assert.False(store.Save());
+        Assert.Equal(content, File.ReadAllText(PrefsPath(dir)));
+        Assert.Contains("read-only", store.SaveBlocked);
+    }
+
+    [Fact]
+    public void Writes_wait_for_a_moment_that_matters_or_a_second_and_happen_off_the_game_thread()
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        var store = new KeyValueStore(dir.Path);
+        store.Pump();
+        Assert.Equal(0, store.WriteCount); // nothing changed, nothing written
+
+        store.SetInt("Hit", 1);
+        store.Pump(); // the first change of a run goes out at once
+        Assert.True(store.SaveIfDirty());
+        Assert.Equal(1, store.WriteCount);
+        Assert.Equal(1, new KeyValueStore(dir.Path).GetInt("Hit"));
+
+        store.SetInt("Hit", 2);
+        store.Pump(); // less than a second later: it waits, and waiting costs a frame nothing
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) store.Pump();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(store.IsDirty);
+        Assert.Equal(1, store.WriteCount);
+
+        store.RequestSave(); // the end of a try
+        store.Pump();
+        store.SetInt("Hit", 3); // changed while the write is in flight: still dirty after it
+        Assert.True(store.SaveIfDirty());
+        Assert.Equal(3, store.WriteCount);
+        Assert.Equal(3, new KeyValueStore(dir.Path).GetInt("Hit"));
+        Assert.Equal(0, scene.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_quit_save_does_not_promise_a_later_one()
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        File.WriteAllText(dir["blocker"], "");
+        var store = new KeyValueStore(dir["blocker/data"]);
+        store.SetInt("Hit", 1);
+        Assert.False(store.SaveIfDirty());
+        Assert.False(store.SaveIfDirty()); // a lasting failure is logged once
+        Assert.False(store.SaveIfDirty(final: true));
+        var errors = scene.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("retried", errors[0]);
+        Assert.Contains("lost", errors[1]);
+        Assert.DoesNotContain("retried", errors[1]);
     }
 
     [Fact]
@@ -359,7 +528,9 @@ public class KeyValueStoreTests
             Prefs.SetInt("coins", 40);
             Assert.Same(store, Prefs.Store);
             Assert.Equal(40, store.GetInt("coins"));
-            Assert.True(Prefs.Save());
+            Prefs.Save();
+            store.Pump();
+            Assert.True(store.SaveIfDirty());
         }
         Assert.Equal(40, new KeyValueStore(dir.Path).GetInt("coins"));
 
@@ -370,7 +541,9 @@ public class KeyValueStoreTests
         Assert.False(Prefs.HasKey("who")); // each scene starts clean
         first.MakeCurrent();
         Assert.Equal("first", Prefs.GetString("who"));
-        Assert.True(Prefs.Save());
+        Prefs.Save();
+        Prefs.Store.Pump();
+        Assert.False(Prefs.Store.IsDirty);
         Assert.Empty(first.Log.Entries);
     }
 

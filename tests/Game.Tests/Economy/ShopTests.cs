@@ -35,6 +35,8 @@ public class ShopTests
         Assert.Equal(1, f.Store.GetInt("birdbought0"));
         Assert.Equal(BallCatalog.Count, g.m_listShopBirds.Count);
         Assert.Null(ShopScene.instance);
+        var cam = Quenzo.Engine.Rendering.Camera.Main!;
+        var (viewAt, viewSize) = (cam.Transform.Position, cam.OrthographicSize);
 
         f.Host.Tap("btn_shop");
         var shop = ShopScene.instance!;
@@ -60,10 +62,9 @@ public class ShopTests
         Assert.False(g.m_objectShop!.ActiveSelf);
         Assert.Equal(GAME_STATE.IDLE, g.m_eState);
         Assert.True(g.m_rootMain!.ActiveSelf);
-        // Mode 0 places no camera of its own: the shop puts the title view back.
-        var cam = Quenzo.Engine.Rendering.Camera.Main!;
-        Assert.Equal(MainScene.TitleCamera.Position, cam.Transform.Position);
-        Assert.Equal(MainScene.TitleCamera.CameraSize, cam.OrthographicSize);
+        // The shop's stage camera is gone: play is seen as it was before.
+        Assert.Equal(viewAt, cam.Transform.Position);
+        Assert.Equal(viewSize, cam.OrthographicSize);
     }
 
     [Theory]

@@ -23,7 +23,10 @@ public class BasketballMode : FDGamesceneInstance
         ParticleShootManager.Instance?.ShowParticle(p == 3 ? ParticleTypeEnum.ShootOut_Ringless : ParticleTypeEnum.ShootOut_Normal, effectAt);
     }
 
-    /// <summary>The ball touched the floor or a hazard.</summary>
+    /// <summary>Where a ball is still in play; beyond it a ball is gone (the court's stage by default).</summary>
+    public virtual bool IsOnStage(Vector3 position) => Court.Stage.Contains(new Vector2(position.X, position.Y));
+
+    /// <summary>The ball touched the floor or a hazard, or left the stage.</summary>
     public virtual void BallDied(SBBall ball)
     {
         if (!ball.m_DidScore) Game?.Die();

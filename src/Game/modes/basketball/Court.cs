@@ -18,6 +18,13 @@ public static class Court
     public const int ArenaSet = 0, StreetSet = 1;
 
     const float CenterX = 90f;
+    const float OutWallX = 260f, OutWallWidth = 40f;
+
+    /// <summary>Where balls are in play: between the out-of-play walls, from just under the floor to far above
+    /// the hoop. A ball beyond it never comes back (it sailed over a wall or out of sight).</summary>
+    public static readonly Bounds2D Stage = new(
+        new Vector2(CenterX - OutWallX + OutWallWidth / 2f, BallTemplate.FloorTop - 60f),
+        new Vector2(CenterX + OutWallX - OutWallWidth / 2f, 1200f));
 
     public static CourtManager Build(EngineScene scene, GameScene controller, GameObject? titleBackdrop)
     {
@@ -78,8 +85,8 @@ public static class Court
 
         Die(scene, arena.Transform, "FloorCollider", new Vector2(CenterX, BallTemplate.FloorTop - 20f), new Vector2(1200f, 40f));
         // Out of play beyond the stands on either side, so no ball rolls away for ever.
-        Die(scene, arena.Transform, "OutLeft", new Vector2(CenterX - 260f, 60f), new Vector2(40f, 400f));
-        Die(scene, arena.Transform, "OutRight", new Vector2(CenterX + 260f, 60f), new Vector2(40f, 400f));
+        Die(scene, arena.Transform, "OutLeft", new Vector2(CenterX - OutWallX, 60f), new Vector2(OutWallWidth, 400f));
+        Die(scene, arena.Transform, "OutRight", new Vector2(CenterX + OutWallX, 60f), new Vector2(OutWallWidth, 400f));
 
         Hoop.Build(scene, arena.Transform, GameArt.SoftShadow);
         arena.SetActive(false);

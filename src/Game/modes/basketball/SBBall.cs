@@ -22,6 +22,10 @@ public class SBBall : Component, IItemDisplay
     public bool m_DidScore;
     public bool m_IsStillAlive;
     public bool m_isRingless;
+    /// <summary>A timed game counts this ball among its shots.</summary>
+    public bool m_isCountedShot;
+    /// <summary>Seconds since the launch; 0 while the ball waits or charges.</summary>
+    public float m_flightTime;
     public GameObject? m_fakeShadow;
     public AudioClip? m_audioShoot;
     public AudioClip? m_audioCharge;
@@ -30,6 +34,8 @@ public class SBBall : Component, IItemDisplay
 
     public const string TagEntrance = "Entrance", TagExit = "Exit", TagScored = "EXIT";
     public const string TagDie = "Die", TagBoard = "Board", TagRing = "Ring";
+    /// <summary>A flight still undecided this long after the launch is a miss.</summary>
+    public const float MaxFlightSeconds = 5f;
 
     public static readonly Vector3 RestScale = new(85f, 85f, 85f);
     static readonly Vector3 ChargeScale = new(100f, 20f, 100f);
@@ -100,6 +106,8 @@ public class SBBall : Component, IItemDisplay
         m_isRingless = true;
         m_DidScore = false;
         m_IsStillAlive = true;
+        m_flightTime = 0f;
+        m_isCountedShot = false;
     }
 
     /// <summary>Starts the charge: a squash toward the ground with the charge glow and sound.</summary>
@@ -119,6 +127,7 @@ public class SBBall : Component, IItemDisplay
     /// <summary>Launches with <paramref name="p_force"/> for one physics step and a random spin.</summary>
     public void ShootBall(Vector2 p_force)
     {
+        m_flightTime = 0f;
         Audio?.StopSFX(m_audioCharge);
         ParticleShootManager.Instance?.DisableParticle(ParticleTypeEnum.Ground_Charge);
         var tweens = Scene.Tweens;
@@ -146,22 +155,64 @@ public class SBBall : Component, IItemDisplay
 
     protected override void Update()
     {
-        if (m_isProps || m_fakeShadow == null) return;
+        if (m_isProps) return;
+        if (m_body != null && !m_body.IsKinematic) KeepOnStage();
+        if (m_fakeShadow == null) return;
         var shadow = m_fakeShadow.Transform;
         var p = shadow.Position;
         shadow.Position = new Vector3(Transform.Position.X, p.Y, p.Z);
     }
 
+    /// <summary>A ball off the stage is gone: its miss is reported and its pool slot is free. A flight that is
+    /// still undecided after <see cref="MaxFlightSeconds"/> (a ball resting on the rim) is a miss too.</summary>
+    void KeepOnStage()
+    {
+        m_flightTime += Time.DeltaTime;
+        var mode = Mode;
+        if (mode != null && !mode.IsOnStage(Transform.Position))
+        {
+            EndFlight();
+            if (m_body != null)
+            {
+                m_body.IsKinematic = true;
+                m_body.Velocity = Vector2.Zero;
+                m_body.AngularVelocity = 0f;
+            }
+            SetTrail(false);
+            GameObject.SetActive(false);
+        }
+        else if (m_flightTime > MaxFlightSeconds) EndFlight();
+    }
+
+    /// <summary>The shot is over: a live ball that has not scored reports its miss, then it is no longer alive.</summary>
+    public void EndFlight()
+    {
+        if (!m_IsStillAlive) return;
+        Die();
+        m_IsStillAlive = false;
+    }
+
     // ---- the net sensors ----
 
+    // A basket is a ball that comes down through the ring from above. The upper sensor counts it only when it
+    // falls in with its centre inside the ring's opening: a low ball that slips in from the side under the front
+    // rim has its centre outside. A ball that meets either sensor rising, or the lower one first, came from below
+    // or the side, and that shot can no longer score ("Exit" marks it).
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag(TagEntrance))
         {
-            if (m_tag.Length == 0) m_tag = TagEntrance;
+            if (m_tag.Length != 0) return;
+            float vy = m_body?.Velocity.Y ?? 0f;
+            if (vy > 0f) { m_tag = TagExit; return; }
+            var opening = other.Bounds;
+            float x = Transform.Position.X;
+            if (x >= opening.Min.X && x <= opening.Max.X) m_tag = TagEntrance;
             return;
         }
-        if (!other.CompareTag(TagExit) || m_tag != TagEntrance || !m_IsStillAlive) return;
+        if (!other.CompareTag(TagExit)) return;
+        if (m_tag.Length == 0) { m_tag = TagExit; return; }
+        if (m_tag != TagEntrance || !m_IsStillAlive) return;
         m_tag = TagScored;
         Mode?.BallScored(this, Transform.Position + EffectRaise);
         m_DidScore = true;

@@ -100,11 +100,11 @@ public static class BatteryScene
         controller.m_backTargets.Add(panel);
 
         // The way in, on the title.
-        var open = UiBuilder.Panel(titleButtons, "btn_battery", Palette.Green, UiAnchor.Center, new Vector2(0f, -430f), new Vector2(460f, 120f), GameArt.Rounded);
+        var open = UiBuilder.Panel(titleButtons, "btn_battery", Palette.Green, UiAnchor.Center, new Vector2(0f, -462f), new Vector2(420f, 96f), GameArt.Rounded);
         open.Type = ImageType.Sliced;
         GameUi.AddButton(open, panel.Open);
-        GameUi.Label(open.Transform, "Label", "BATTERY", 56, Palette.White, UiAnchor.Center, new Vector2(30f, 0f), new Vector2(380f, 120f));
-        var icon = GameUi.Icon(open.Transform, IconKind.Star, 56, Palette.Yellow, new Vector2(-160f, 0f));
+        GameUi.Label(open.Transform, "Label", "BATTERY", 48, Palette.White, UiAnchor.Center, new Vector2(26f, 0f), new Vector2(340f, 96f));
+        var icon = GameUi.Icon(open.Transform, IconKind.Star, 48, Palette.Yellow, new Vector2(-140f, 0f));
         icon.RaycastTarget = false;
         return panel;
     }

@@ -31,11 +31,15 @@ public abstract class ShootOutMode : BasketballMode
     public float m_timerVal;
     public bool m_isGameStarted;
     public SBBall? m_curBall;
+    /// <summary>Baskets from counted shots.</summary>
     public int m_totalShotsMade;
+    /// <summary>Shots of the game: each ball released while the clock runs, and the basket that started it.</summary>
     public int m_shotCount;
     public float m_currentDeltaTime;
     public string m_perfabBallName = "";
     public bool m_isTimerInDanger;
+    /// <summary>What the timer bar says until the first basket starts the clock.</summary>
+    public string m_clockHint = "";
     /// <summary>The court set this mode plays on.</summary>
     public int m_courtIndex;
 
@@ -52,6 +56,7 @@ public abstract class ShootOutMode : BasketballMode
     static readonly Vector3 TimesUpScale = new(0.7f, 0.7f, 0.7f);
 
     Action? m_resetCrowd, m_delayDie, m_showScoreboard;
+    SBBall? m_scoringBall;
     Action<float>? m_setBarY;
 
     TweenService Tweens => Scene.Tweens;
@@ -85,6 +90,13 @@ public abstract class ShootOutMode : BasketballMode
         }
 
         InitializeTimerBar();
+        if (m_textScoreBanner != null)
+        {
+            m_textScoreBanner.Content = m_clockHint;
+            m_textScoreBanner.GameObject.SetActive(true);
+        }
+        // A game left before its scoreboard was continued leaves nothing behind.
+        m_scoreBoard?.GameObject.SetActive(false);
         if (m_textTimesUpWarning != null)
         {
             m_textTimesUpWarning.GameObject.SetActive(false);
@@ -96,19 +108,26 @@ public abstract class ShootOutMode : BasketballMode
         m_scoreIncrementor = 1;
         m_timerVal = GameSeconds;
         m_isGameStarted = false;
+        m_pressPending = m_releasePending = false;
         m_eState = FDShootOut_State.IDLE;
     }
 
     public override void Gamescene_Update()
     {
         CountdownUpdate();
+        Controls();
     }
 
     public override void Gamescene_Score()
     {
-        if (m_eState == FDShootOut_State.RESULTS) return;
+        var ball = m_scoringBall;
+        if (m_eState == FDShootOut_State.RESULTS)
+        {
+            // A buzzer beater: released in time, so it was counted as a shot and counts as made.
+            if (ball is { m_isCountedShot: true }) m_totalShotsMade += 1;
+            return;
+        }
         BoardManager.Instance?.AnimateNet();
-        m_totalShotsMade += 1;
         var game = Game;
         if (DidGameJustStarted() && game != null)
         {
@@ -120,10 +139,22 @@ public abstract class ShootOutMode : BasketballMode
                 m_objTimerBar.Transform.LocalScale = Vector3.One;
                 SlideBar(-BarSlide);
             }
-            // Warm-up baskets were free: the score starts with the basket that started the clock.
+            // Warm-up baskets were free: the score starts with the basket that started the clock, its first shot.
             game.SetScore(game.m_scoreAdded);
-            if (m_textScoreBanner != null) m_textScoreBanner.Content = "SCORE";
+            game.SetScoreCaption("SCORE");
+            // The hint has done its job; the running bar is the clock alone.
+            if (m_textScoreBanner != null)
+            {
+                m_textScoreBanner.Content = "SCORE";
+                m_textScoreBanner.GameObject.SetActive(false);
+            }
+            if (ball is { m_isCountedShot: false })
+            {
+                ball.m_isCountedShot = true;
+                m_shotCount += 1;
+            }
         }
+        if (ball == null || ball.m_isCountedShot) m_totalShotsMade += 1;
         if (CourtManager.Instance is { } court)
         {
             court.m_crowdAnimSpeed = 0.5f;
@@ -135,10 +166,20 @@ public abstract class ShootOutMode : BasketballMode
 
     public override void Gamescene_Die() { }
 
+    /// <summary>Leaving the shoot-out (title, shop, another mode) stops its clock: nothing of it runs or shows until
+    /// the next set-up starts a fresh game.</summary>
     public override void Gamescene_Unloadlevel()
     {
         if (m_textTimesUpWarning != null) Tweens.Cancel(m_textTimesUpWarning.GameObject);
+        if (m_objTimerBar != null) Tweens.Cancel(m_objTimerBar);
         Tweens.Cancel(GameObject);
+        m_isGameStarted = false;
+        if (m_curBall != null)
+        {
+            m_curBall.ResetBall();
+            m_curBall.GameObject.SetActive(false);
+            m_curBall = null;
+        }
         Audio?.StopSFX(m_audioCountdown);
         Audio?.StopSFX(m_audioBgm);
         Audio?.StopSFX(m_audioBuzzer);
@@ -146,43 +187,41 @@ public abstract class ShootOutMode : BasketballMode
         m_scoreBoard?.GameObject.SetActive(false);
         m_textTimesUpWarning?.GameObject.SetActive(false);
         m_isTimerInDanger = false;
+        m_pressPending = m_releasePending = false;
         CourtManager.Instance?.HideCourt();
         GameObject.SetActive(false);
     }
 
     // ---- balls ----
 
+    /// <summary>Balls in the pool the shooter takes from.</summary>
+    public const int PoolSize = 5;
+
+    /// <summary>
+    /// Takes the next free ball of the pool and puts it at the spawn point. When all are in play, the last one
+    /// taken ends its flight (a miss, if it was still undecided) and comes back to the shooter's hands: a press
+    /// always charges a ball at the spawn point.
+    /// </summary>
     public void GetNewBall()
     {
         m_ballContainer?.UpdateBall(m_shotCount % 4);
         var pools = ZObjectMgr.Instance;
         SBBall? chosen = null;
-        GameObject? go = null;
-        for (int i = 0; i < 5 && pools != null; i++)
+        for (int i = 0; i < PoolSize && pools != null; i++)
         {
-            go = pools.Spawn(m_perfabBallName);
-            var ball = go?.GetComponent<SBBall>();
+            var ball = pools.Spawn(m_perfabBallName)?.GetComponent<SBBall>();
             if (ball == null) continue;
             chosen = ball;
-            if (ball.m_IsStillAlive) continue;
-            go!.SetActive(true);
-            if (m_spawnPoint != null) go.Transform.Position = m_spawnPoint.Transform.Position;
-            if (ball.Body is { } body)
-            {
-                body.Velocity = Vector2.Zero;
-                body.AngularVelocity = 0f;
-            }
-            ball.m_IsStillAlive = true;
-            break;
+            if (!ball.m_IsStillAlive) break;
         }
         m_curBall = chosen;
         if (chosen == null) return;
-        // Every ball was in play: the last one taken goes back into the shooter's hands.
-        if (!chosen.GameObject.ActiveSelf) chosen.GameObject.SetActive(true);
-        if (chosen.GetComponent<TrailRenderer>() is { } trail) trail.Enabled = false;
+        chosen.EndFlight();
+        var go = chosen.GameObject;
+        go.SetActive(true);
+        if (m_spawnPoint != null) go.Transform.Position = m_spawnPoint.Transform.Position;
         chosen.ResetBall();
         chosen.EnableBall(Game?.GetCurrentSelectedBird() ?? 0);
-        if ((Game?.GetScore() ?? 0) > 0) m_shotCount += 1;
     }
 
     public void SetupBallContainer()
@@ -200,7 +239,29 @@ public abstract class ShootOutMode : BasketballMode
 
     // ---- input ----
 
-    public override void Gamescene_ButtonDown()
+    // A press or release is acted on in the mode's update, where the throw has always started: its force then
+    // falls on the same physics steps as ever, so recorded games replay to the same baskets.
+    bool m_pressPending, m_releasePending;
+
+    public override void Gamescene_ButtonDown() => m_pressPending = true;
+
+    public override void Gamescene_ButtonUp() => m_releasePending = true;
+
+    void Controls()
+    {
+        if (m_pressPending)
+        {
+            m_pressPending = false;
+            Charge();
+        }
+        if (m_releasePending)
+        {
+            m_releasePending = false;
+            Release();
+        }
+    }
+
+    void Charge()
     {
         if (m_eState != FDShootOut_State.IDLE) return;
         if (CanGenerateNewBall()) GetNewBall();
@@ -210,10 +271,15 @@ public abstract class ShootOutMode : BasketballMode
         m_eState = FDShootOut_State.CHARGE;
     }
 
-    public override void Gamescene_ButtonUp()
+    void Release()
     {
         if (m_eState != FDShootOut_State.CHARGE) return;
         float h = Time.Elapsed - m_currentDeltaTime;
+        if (m_curBall != null && m_isGameStarted && m_timerVal > 0f)
+        {
+            m_curBall.m_isCountedShot = true;
+            m_shotCount += 1;
+        }
         m_curBall?.ShootBall(ForcePerSecond * h);
         m_eState = FDShootOut_State.IDLE;
         m_curBall = null;
@@ -230,7 +296,9 @@ public abstract class ShootOutMode : BasketballMode
             isBuzzer = true;
         }
         int s = m_scoreIncrementor;
+        m_scoringBall = ball;
         Game?.Score(s, m_isGameStarted);
+        m_scoringBall = null;
         ParticleShootManager.Instance?.ShowIncrementingParticle(effectAt, m_scoreIncrementor, isBuzzer);
         if (s <= 2) m_scoreIncrementor += 1;
     }

@@ -1,7 +1,19 @@
+using System.Numerics;
 using Quenzo.Game.Authoring;
+using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 
 namespace Quenzo.Game.Tests.Modes.Basketball.ShootOut;
+
+/// <summary>How one shot went: made or not, clean or off the rim, the ball's height as it first reached the
+/// front rim's x (NaN: it never got there), and how many frames after the release it stopped being alive (-1: still
+/// alive when the player stopped looking).</summary>
+public readonly record struct Shot(float Hold, bool Scored, bool Clean, float YAtFrontRim, int FramesToDead)
+{
+    public string Kind => !Scored ? "miss" : Clean ? "swish" : "rim";
+    /// <summary>The ball came over the front rim rather than under it.</summary>
+    public bool CameOverTheRim => YAtFrontRim > Hoop.RimY;
+}
 
 /// <summary>A scripted shoot-out player: it walks to a mode, holds for a chosen time and watches the ball land.</summary>
 public sealed class ShootOutPlayer(GameFixture game)
@@ -26,6 +38,14 @@ public sealed class ShootOutPlayer(GameFixture game)
     /// <summary>As <see cref="Shoot(float)"/>; <paramref name="clean"/> tells a make that touched neither rim nor board.</summary>
     public bool Shoot(float seconds, out bool clean)
     {
+        var shot = Take(seconds);
+        clean = shot.Clean;
+        return shot.Scored;
+    }
+
+    /// <summary>One shot held for <paramref name="seconds"/>, watched for up to <paramref name="watchSeconds"/> after the release.</summary>
+    public Shot Take(float seconds, float watchSeconds = 4f)
+    {
         Game.Host.PointerDown(GameFixture.PlayPoint);
         Game.Host.Step();
         var ball = Mode.m_curBall;
@@ -33,14 +53,49 @@ public sealed class ShootOutPlayer(GameFixture game)
         Game.Host.PointerUp(GameFixture.PlayPoint);
         Game.Host.Step();
         bool scored = false;
-        for (int f = 0; f < 240 && ball != null; f++)
+        float atRim = float.NaN;
+        int dead = -1;
+        int frames = (int)(watchSeconds * 60f);
+        for (int f = 0; f < frames && ball != null; f++)
         {
             Game.Host.Step();
+            var p = ball.Transform.Position;
+            if (float.IsNaN(atRim) && p.X >= Hoop.RimFrontX) atRim = p.Y;
             scored |= ball.m_DidScore;
-            if (!ball.m_IsStillAlive) break;
+            if (!ball.m_IsStillAlive) { dead = f + 1; break; }
         }
-        clean = scored && ball!.m_isRingless;
-        return scored;
+        return new Shot(seconds, scored, scored && ball!.m_isRingless, atRim, dead);
+    }
+
+    /// <summary>Every hold from <paramref name="from"/> to <paramref name="to"/> seconds a frame apart, each in a fresh game.</summary>
+    public static Shot[] Sweep(string key, float from, float to, float watchSeconds = 4f)
+    {
+        const float step = 1f / 60f;
+        int n = (int)MathF.Round((to - from) / step) + 1;
+        var shots = new Shot[n];
+        for (int i = 0; i < n; i++)
+        {
+            using var g = new GameFixture();
+            var p = new ShootOutPlayer(g);
+            p.EnterMode(key);
+            shots[i] = p.Take(from + i * step, watchSeconds);
+        }
+        return shots;
+    }
+
+    /// <summary>The sweep as runs of one kind: "0.100-0.817 miss, 0.833 swish, ...".</summary>
+    public static string Describe(Shot[] shots)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < shots.Length;)
+        {
+            int j = i;
+            while (j + 1 < shots.Length && shots[j + 1].Kind == shots[i].Kind) j++;
+            string range = i == j ? $"{shots[i].Hold:0.000}" : $"{shots[i].Hold:0.000}-{shots[j].Hold:0.000}";
+            parts.Add(range + " " + shots[i].Kind);
+            i = j + 1;
+        }
+        return string.Join(", ", parts);
     }
 
     /// <summary>
@@ -50,18 +105,16 @@ public sealed class ShootOutPlayer(GameFixture game)
     /// </summary>
     public static float FindScoringHold(string key, out bool[] scores, out float[] holds)
     {
-        const float step = 1f / 60f;
-        int n = (int)MathF.Round((1.3f - 0.6f) / step) + 1;
+        var shots = Sweep(key, 0.6f, 1.3f);
+        int n = shots.Length;
         scores = new bool[n];
         holds = new float[n];
         var clean = new bool[n];
         for (int i = 0; i < n; i++)
         {
-            holds[i] = 0.6f + i * step;
-            using var g = new GameFixture();
-            var p = new ShootOutPlayer(g);
-            p.EnterMode(key);
-            scores[i] = p.Shoot(holds[i], out clean[i]);
+            holds[i] = shots[i].Hold;
+            scores[i] = shots[i].Scored;
+            clean[i] = shots[i].Clean;
         }
         int bestStart = -1, bestLength = 0;
         for (int i = 0; i < n;)

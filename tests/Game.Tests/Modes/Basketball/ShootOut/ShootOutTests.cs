@@ -151,12 +151,13 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
         Assert.True(ball.m_listOfBallTypes[0].Obj!.ActiveSelf);
         Assert.Equal(1, ball.m_listOfBallTypes.Count(t => t.Obj!.ActiveSelf));
         Assert.Same(ball.m_listOfBallTypes[0], ball.GetActiveBall());
-        Assert.True(game.Host.Log.Count("ball type 99 is not in the catalogue") > 0);
+        Assert.True(game.Host.Log.Contains("save: currentBird 99 is not an item; using item 0"));
     }
 
     // The accuracy court (index 6) reports like indices 2 and 4: a swish is 3 in an endless mode, a floor miss dies.
+    // Its basket pays one coin and shows one effect, whichever path reports it.
     [Fact]
-    public void At_mode_index_six_a_swish_scores_three_and_a_floor_ball_is_a_miss()
+    public void At_mode_index_six_a_swish_scores_three_pays_one_coin_and_a_floor_ball_is_a_miss()
     {
         using var game = new GameFixture();
         var shootOut = new ShootOutPlayer(game).EnterMode("shoot_out");
@@ -165,9 +166,11 @@ public class ShootOutTests(HoldMap map) : IClassFixture<HoldMap>
         c.m_currentMode = c.IndexOfMode("accuracy_court");
         c.m_scriptGamesceneInstance = c.m_listGamesceneInstance[c.m_currentMode];
 
+        int coins = c.GetCurrentCoins();
         Drop(ball, new Vector2(Hoop.RimCenterX, 70f));
         Assert.True(ball.m_DidScore);
         Assert.Equal(3, c.m_currentScore);
+        Assert.Equal(coins + 1, c.GetCurrentCoins());
         Assert.NotEqual(GAME_STATE.RESULTS, c.m_eState);
 
         Drop(ball, new Vector2(60f, 0f));

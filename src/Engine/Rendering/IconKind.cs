@@ -1,8 +1,0 @@
-namespace Quenzo.Engine.Rendering;
-
-/// <summary>The flat icons <see cref="TextureFactory.Icon"/> draws (white silhouettes, tinted by the drawer).</summary>
-public enum IconKind
-{
-    Star, Coin, Heart, Gift, Play, Home, Pause, ArrowLeft, ArrowRight, Gear,
-    Trophy, Lock, Check, Close, Speaker, Mute, Share, Cart,
-}
