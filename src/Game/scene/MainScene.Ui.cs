@@ -38,6 +38,7 @@ public static partial class MainScene
         BuildNotices(main.Transform, c);
 
         BuildTitle(root, c);
+        Quenzo.Game.Modes.Arcade.Battery.BatteryScene.Build(scene, c, c.m_objTitleButtons!.Transform);
         BuildNoInternet(root, c);
         BuildMessage(root, c);
 
