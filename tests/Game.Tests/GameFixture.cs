@@ -25,7 +25,8 @@ public sealed class GameFixture : IDisposable
         if (dailyGiftTaken) Store.SetString(Quenzo.Game.Economy.ZRewardsMgr.KeyDailyClaimed, Today.ToString("yyyy-MM-dd"));
         seed?.Invoke(Store);
         Platform = new HeadlessPlatformServices(isDevelopmentBuild: development);
-        var scene = MainScene.Build(randomSeed, s => { s.SetService(Store); s.Dates = Dates; install?.Invoke(s); });
+        // As the desktop boot does: the store is pumped once a frame, so asked-for saves land a frame later.
+        var scene = MainScene.Build(randomSeed, s => { s.SetService(Store); s.InputProcessed += Store.Pump; s.Dates = Dates; install?.Invoke(s); });
         scene.SetService<IPlatformServices>(Platform);
         Host = new TestHost(scene);
         Host.Step(); // Start runs before the first frame

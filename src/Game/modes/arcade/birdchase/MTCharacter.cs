@@ -72,9 +72,9 @@ public sealed class MTCharacter : Component
         m_hasPooped = false;
         m_body = GetComponent<Rigidbody2D>();
         m_collider = GetComponent<CircleCollider2D>();
+        // Made with the scene, not on the first visit: no frame of play builds twenty droppings.
+        MakePool();
     }
-
-    protected override void Start() => MakePool();
 
     /// <summary>The droppings' pool, made once.</summary>
     public void MakePool()
