@@ -56,6 +56,7 @@ public static partial class MainScene
         c.m_objCreditsBtn = credits.GameObject;
 
         c.m_objectShop = ShopUi.BuildAll(scene, c);
+        RewardsUi.Build(main.Transform, c);
         c.m_objectModeSelect = BuildModeMenu(c, mgr.m_listLeaderboard);
         mgr.m_pauseObject = BuildPauseOverlay(c);
 
