@@ -61,6 +61,10 @@ public sealed partial class FGKickMode : FDGamesceneInstance
     public bool isHighScore;
     public float distance;
     public Image? clock;
+    /// <summary>The clock's root (face, fill and text), which beats through the last seconds.</summary>
+    public Transform? m_clockRoot;
+    /// <summary>The card behind the time-up message, which replaces the spent clock.</summary>
+    public GameObject? m_clockTimeUp;
     public Text? clockText;
     public bool hasStarted;
     public float timeLeft;
@@ -279,7 +283,11 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         {
             if (clock != null) clock.FillAmount = maxTime > 0f ? timeLeft / maxTime : 0f;
             SetClock((int)MathF.Ceiling(timeLeft));
+            // Each of the last seconds swells the clock and lets it settle back.
+            float beat = timeLeft <= KickScene.ClockLastAt ? KickScene.ClockBeat * (timeLeft - MathF.Floor(timeLeft)) : 0f;
+            SetClockScale(1f + beat);
         }
+        else SetClockScale(1f);
         if (!coinSpawned && Time.Elapsed >= coinSpawnTimer && IsPlaying) SpawnCoin();
     }
 
@@ -310,6 +318,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         isHighScore = false;
         score = 0;
         clock?.GameObject.SetActive(false);
+        m_clockTimeUp?.SetActive(false);
         timeLeft = 0f;
         hasStarted = false;
         retryButton?.SetActive(false);
@@ -350,6 +359,11 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         hasStarted = false;
         RunEnded = true;
         SetCaption("FINAL");
+        // The spent clock goes; its message stays, on a card of its own.
+        clock?.GameObject.SetActive(false);
+        clockText?.GameObject.SetActive(true);
+        m_clockTimeUp?.SetActive(true);
+        SetClockScale(1f);
         if (clockText != null) clockText.Content = TimeUpText;
         m_shownClock = int.MinValue;
         m_objectGoal?.SetActive(false);
@@ -386,6 +400,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         {
             hasStarted = true;
             RunEnded = false;
+            m_clockTimeUp?.SetActive(false);
             clock?.GameObject.SetActive(true);
         }
         Audio?.PlaySFXVolume(scoreSound, 0.5f);
@@ -462,12 +477,19 @@ public sealed partial class FGKickMode : FDGamesceneInstance
 
     /// <summary>
     /// A new goal and slope after a quick goal, drawn from the usual ranges but kept only where the kick can score:
-    /// ahead of the kick-off ball, on the grass, its mouth turned to the ball. Kicker and ball go back to the kick-off
-    /// (the ball ends each goal inside the old net, where no fair goal is left in front of it).
+    /// ahead of the kick-off ball, on the grass, its mouth turned to the ball, the slope never running down to it.
+    /// Kicker and ball go back to the kick-off (the ball ends each goal inside the old net, with no room left ahead of it).
     /// </summary>
     void RandomLayout()
     {
-        int h = Random.Range(-3, 3);
+        // Downhill to the goal, the kick-off ball would roll in by itself: the slope only rises toward the goal.
+        int h = 0;
+        for (int tries = 0; tries < 40; tries++)
+        {
+            h = Random.Range(-3, 3);
+            if (h >= 0) break;
+            h = 0;
+        }
         PlaceGround(h);
         float slope = MathF.Tan(h * MathF.PI / 180f);
         PlaceCharacter(Vector2.Zero);
@@ -481,7 +503,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
             if (a >= KickScene.QuickGoalMinX) break;
             a = KickScene.QuickGoalMinX;
         }
-        // The goal's middle stands this far above the grass under it: its bottom bar at the grass, the mouth open.
+        // The goal stands on the grass under it, its mouth open from the grass up.
         float grass = KickScene.GroundTop + a * slope;
         for (int tries = 0; tries < 40; tries++)
         {
@@ -498,7 +520,8 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         }
         PlaceGoal(new Vector3(a, b, 0f), c);
         m_scriptGoal?.SetGoal(0f, 0f, 0f);
-        m_objectGoalBottom?.SetActive(true);
+        // It stands on the grass as a ground goal does: a bottom bar there is a lip that turns a drive back.
+        m_objectGoalBottom?.SetActive(false);
         m_objectPlatform?.SetActive(false);
         SetCameraDefault();
     }
@@ -725,5 +748,14 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         if (seconds == m_shownClock || clockText == null) return;
         m_shownClock = seconds;
         clockText.Content = seconds.ToString(CultureInfo.InvariantCulture);
+        if (clock != null)
+            clock.Color = seconds <= KickScene.ClockLastAt ? KickScene.ClockLast : seconds <= KickScene.ClockHurryAt ? KickScene.ClockHurry : KickScene.ClockCalm;
+    }
+
+    void SetClockScale(float scale)
+    {
+        var root = m_clockRoot;
+        if (root == null || root.LocalScale.X == scale) return;
+        root.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -16,6 +16,12 @@ public static partial class KickScene
     const float Margin = 40f;
     const float KickRowY = 540f;
 
+    /// <summary>The quick clock's fill: calm, then hurrying from <see cref="ClockHurryAt"/> seconds, red for the last <see cref="ClockLastAt"/>.</summary>
+    public static readonly Color ClockCalm = Palette.Green, ClockHurry = Palette.Orange, ClockLast = Palette.Red;
+    public const int ClockHurryAt = 10, ClockLastAt = 5;
+    /// <summary>How much the clock swells at each of its last seconds.</summary>
+    public const float ClockBeat = 0.14f;
+
     static readonly Color ShopWorn = Color.FromHex("#3DDC97");
     static readonly Color ShopOwned = Color.FromHex("#36418A");
     static readonly Color ShopLocked = Color.FromHex("#1A1F45");
@@ -59,9 +65,10 @@ public static partial class KickScene
 
     static void BuildScore(Transform main, FGKickMode mode)
     {
-        var root = UiBuilder.Rect(main, "KickScore", UiAnchor.Top, new Vector2(0, -300), new Vector2(700, 330));
-        var pill = Pill(root.Transform, "CaptionPill", Palette.Orange, UiAnchor.Top, Vector2.Zero, new Vector2(300, 70));
-        mode.scoreLabel = Label(pill.Transform, "Caption", "LEVEL", 44, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(300, 70));
+        // Where the controller keeps its score: high in the middle, above the reward offer that sits under the purse.
+        var root = UiBuilder.Rect(main, "KickScore", UiAnchor.Top, new Vector2(0, -150), new Vector2(700, 330));
+        var pill = Pill(root.Transform, "CaptionPill", Palette.Orange, UiAnchor.Top, Vector2.Zero, new Vector2(260, 70));
+        mode.scoreLabel = Label(pill.Transform, "Caption", "LEVEL", 44, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(260, 70));
         mode.scoreShadow = Label(root.Transform, "ScoreShadow", "1", 200, Palette.Shadow, UiAnchor.Top, new Vector2(8, -88), new Vector2(700, 220));
         mode.scoreText = Label(root.Transform, "ScoreValue", "1", 200, Palette.White, UiAnchor.Top, new Vector2(0, -80), new Vector2(700, 220));
     }
@@ -80,14 +87,20 @@ public static partial class KickScene
 
     static void BuildClock(Transform main, FGKickMode mode)
     {
-        var root = UiBuilder.Rect(main, "QuickClock", UiAnchor.Top, new Vector2(0, -730), new Vector2(620, 250));
+        // Right under the score it counts for, over the sky and clear of the pitch.
+        var root = UiBuilder.Rect(main, "QuickClock", UiAnchor.Top, new Vector2(0, -500), new Vector2(620, 250));
+        // Time up puts the message on a card of its own where the spent clock was.
+        var card = Pill(root.Transform, "TimeUpCard", Palette.Ink.WithAlpha(0.7f), UiAnchor.Top, new Vector2(0, 10), new Vector2(540, 180));
+        card.GameObject.SetActive(false);
+        mode.m_clockTimeUp = card.GameObject;
         var face = UiBuilder.Panel(root.Transform, "ClockFace", Palette.Ink.WithAlpha(0.6f), UiAnchor.Top, Vector2.Zero, new Vector2(150, 150), GameArt.Disc);
         face.RaycastTarget = false;
-        var fill = UiBuilder.Panel(root.Transform, "ClockFill", Palette.Green, UiAnchor.Top, new Vector2(0, -10), new Vector2(130, 130), GameArt.Disc);
+        var fill = UiBuilder.Panel(root.Transform, "ClockFill", ClockCalm, UiAnchor.Top, new Vector2(0, -10), new Vector2(130, 130), GameArt.Disc);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.RaycastTarget = false;
         mode.clock = fill;
+        mode.m_clockRoot = root.Transform;
         mode.clockText = Label(root.Transform, "ClockText", "30", 60, Palette.White, UiAnchor.Top, new Vector2(0, -40), new Vector2(620, 80));
         var clockTextBox = mode.clockText.RectTransform;
         clockTextBox.SizeDelta = new Vector2(620, 200);

@@ -45,8 +45,10 @@ public class KickQuickAndHeightTests
 
         g.Host.Step(30);
         Assert.True(mode.timeLeft < mode.maxTime - 0.4f, "the clock runs once the first goal is in");
+        int played = g.Host.Frame;
         Assert.True(p.PlayQuickGoal(), "a second goal in time: " + string.Join("\n", p.Trace));
-        Assert.InRange(mode.timeLeft, mode.maxTime - 0.05f, mode.maxTime);
+        Assert.True(g.Host.Frame - played > 90, "the goal took a while: without the refill the clock would read under 28");
+        Assert.InRange(mode.timeLeft, mode.maxTime - 0.5f, mode.maxTime); // full again (the player's swing ends after the goal)
         Assert.Equal(2, mode.score);
         Assert.NotEqual(firstGoal, mode.m_objectGoal.Transform.LocalPosition);
 
@@ -56,6 +58,11 @@ public class KickQuickAndHeightTests
         Assert.Equal("FINAL", mode.scoreLabel.Content);
         Assert.Equal(FGKickMode.TimeUpText, mode.clockText.Content);
         Assert.Equal(0f, mode.timeLeft);
+        // The spent clock gives way to the message on its card; the last seconds had turned it red.
+        Assert.False(mode.clock.GameObject.ActiveSelf);
+        Assert.True(mode.clockText.GameObject.ActiveSelf);
+        Assert.True(mode.m_clockTimeUp!.ActiveSelf);
+        Assert.Equal(KickScene.ClockLast, mode.clock.Color);
         Assert.False(mode.m_objectGoal.ActiveSelf);
         Assert.True(mode.retryButton!.ActiveSelf);
         Assert.Equal(mode.score, g.Store.GetInt("QUICK High Score"));
@@ -87,13 +94,16 @@ public class KickQuickAndHeightTests
         g.Host.Tap("btn_kick_retry");
         Assert.False(mode.RunEnded);
         Assert.Equal(0, mode.score);
+        Assert.False(mode.m_clockTimeUp!.ActiveSelf);
+        Assert.Equal("30", mode.clockText!.Content);
+        Assert.Equal(KickScene.ClockCalm, mode.clock!.Color);
         Assert.True(mode.m_objectGoal.ActiveSelf);
         Assert.True(Vector3.Distance(KickScene.QuickFirstGoal, mode.m_objectGoal.Transform.LocalPosition) < 0.01f);
         Assert.Equal(FGKickMode.BallDefault.X, p.BallAt.X, 2);
     }
 
     [Fact]
-    public void Random_quick_goals_stand_ahead_of_the_kick_off_on_the_grass_with_the_mouth_to_the_ball()
+    public void Random_quick_goals_stand_ahead_of_the_kick_off_on_flat_or_rising_grass_with_the_mouth_to_the_ball()
     {
         using var g = new GameFixture();
         var p = Enter(g, "QUICK");
@@ -106,14 +116,16 @@ public class KickQuickAndHeightTests
             var goal = p.Mode.m_objectGoal!.Transform.LocalPosition;
             float turn = p.Mode.m_objectGoal.Transform.LocalEulerAngles.Z;
             turn = turn > 180f ? turn - 360f : turn;
-            float slope = MathF.Tan(p.Mode.m_objectGround!.Transform.LocalEulerAngles.Z * MathF.PI / 180f);
+            float tilt = p.Mode.m_objectGround!.Transform.LocalEulerAngles.Z;
+            Assert.InRange(tilt > 180f ? tilt - 360f : tilt, 0f, 2.01f); // never downhill to the goal
+            float slope = MathF.Tan(tilt * MathF.PI / 180f);
             float lift = goal.Y - (KickScene.GroundTop + goal.X * slope);
             Assert.Equal(FGKickMode.BallDefault.X, p.BallAt.X, 2);
             Assert.Equal(0f, p.KickerAt.X, 2);
             Assert.InRange(goal.X, KickScene.QuickGoalMinX, 14f);
             Assert.InRange(lift, KickScene.QuickGoalLift.X, KickScene.QuickGoalLift.Y);
             Assert.InRange(turn, KickScene.QuickGoalTilt.X - 0.01f, KickScene.QuickGoalTilt.Y + 0.01f);
-            Assert.True(p.Mode.m_objectGoalBottom!.ActiveSelf);
+            Assert.False(p.Mode.m_objectGoalBottom!.ActiveSelf); // a goal on the grass has no lip
         }
     }
 
