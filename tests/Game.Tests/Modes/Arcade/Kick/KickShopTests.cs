@@ -112,7 +112,7 @@ public class KickShopTests
             var mode = Enter(g);
             g.Host.KeyPress(KeyCode.U);
             Assert.Empty(mode.lockedList);
-            g.Host.KeyPress(KeyCode.L);
+            g.Host.KeyPress(KeyCode.J);
             Assert.NotEmpty(mode.lockedList);
         }
     }
