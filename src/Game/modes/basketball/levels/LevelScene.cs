@@ -74,7 +74,7 @@ public static class LevelScene
     /// The drone that carries the hoop in the rows that ask for it: a dark body with two rotors, flying above the
     /// rim's path inside the right half of the court. A ball that hits it turns it around.
     /// </summary>
-    static DroneController BuildDrone(EngineScene scene, Transform parent)
+    public static DroneController BuildDrone(EngineScene scene, Transform parent)
     {
         var go = new GameObject(scene, "Drone", parent);
         go.Transform.Position = new Vector3(LevelTableMode.HoopX, 60f, 0f);
@@ -84,6 +84,7 @@ public static class LevelScene
         body.Mass = 200f;
         go.AddComponent<BoxCollider2D>().Size = new Vector2(26f, 6f);
         var drone = go.AddComponent<DroneController>();
+        go.AddComponent<DroneCarry>();
         drone.m_hitSfx = GameClips.Library["thud"];
         drone.m_leftX = 100f;
         drone.m_rightX = 132f;

@@ -32,8 +32,6 @@ public abstract class LevelTableMode : BasketballMode
     public int m_courtIndex;
     /// <summary>The hoop-carrying drone of the rows that have one (scene data; may be absent).</summary>
     public DroneController? m_drone;
-    /// <summary>Where the hoop hangs under the drone.</summary>
-    public Vector3 m_droneHoopOffset = new(0f, -24f, 0f);
     /// <summary>The world hand at the ball on the first tries.</summary>
     public TutorialHandAnimator? m_hand;
 
@@ -142,24 +140,31 @@ public abstract class LevelTableMode : BasketballMode
         board.Transform.EulerAngles = new Vector3(row.RotateX, HoopEuler.Y, HoopEuler.Z);
         board.AnimateBoard(row.Drone ? "" : row.IsMoving, row.MovementSpeed);
         board.IsBoardless(row.Boardless);
+        ShowStand(board, !row.Drone);
     }
 
-    protected void PlaceDrone(BoardManager board, in LevelRow row)
+    static readonly string[] s_standParts = ["Pole", "PolePad", "Arm"];
+
+    /// <summary>A hoop in the air under a drone has no pole to the floor; every other hoop stands on one.</summary>
+    public static void ShowStand(BoardManager board, bool on)
     {
-        if (m_drone == null) return;
-        m_drone.GameObject.SetActive(row.Drone);
+        foreach (var name in s_standParts)
+            board.Transform.FindDeep(name)?.GameObject.SetActive(on);
+    }
+
+    /// <summary>A drone row hangs the hoop under the drone, which starts from the row's hoop place at base speed.</summary>
+    protected void PlaceDrone(BoardManager board, in LevelRow row) => PlaceDrone(m_drone, board, row);
+
+    /// <summary>As the mode places it (the sweep of the shipped tables places it the same way).</summary>
+    public static void PlaceDrone(DroneController? drone, BoardManager board, in LevelRow row)
+    {
+        if (drone == null) return;
+        var carry = drone.GetComponent<DroneCarry>();
+        if (carry != null) carry.m_target = row.Drone ? board.Transform : null;
+        drone.GameObject.SetActive(row.Drone);
         if (!row.Drone) return;
-        m_drone.ResetDrone();
-        m_drone.Transform.Position = board.Transform.Position - m_droneHoopOffset;
-    }
-
-    /// <summary>The carried hoop follows its drone.</summary>
-    protected void FollowDrone()
-    {
-        if (m_drone == null || !m_row.Drone || !m_drone.GameObject.ActiveSelf) return;
-        if (BoardManager.Instance is not { } board) return;
-        var p = m_drone.Transform.Position + m_droneHoopOffset;
-        board.Transform.LocalPosition = new Vector3(p.X, p.Y, board.Transform.LocalPosition.Z);
+        drone.ResetDrone();
+        drone.Transform.Position = board.Transform.Position - (carry?.m_offset ?? Vector3.Zero);
     }
 
     // ---- the ball ----
@@ -199,7 +204,6 @@ public abstract class LevelTableMode : BasketballMode
         m_objArrowParent?.SetActive(false);
     }
 
-    public override void Gamescene_Update() => FollowDrone();
 
     /// <summary>A miss also stops the drone's speed-up.</summary>
     public override void Gamescene_Die() => m_drone?.Die();
@@ -213,6 +217,7 @@ public abstract class LevelTableMode : BasketballMode
         {
             Scene.Tweens.Cancel(board.GameObject);
             board.IsBoardless(false);
+            ShowStand(board, true);
         }
         m_drone?.GameObject.SetActive(false);
         CourtManager.Instance?.HideCourt();
