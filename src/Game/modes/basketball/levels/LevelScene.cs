@@ -25,10 +25,14 @@ public static class LevelScene
         mode.m_hand = ShotHand.Build(scene, mode.Transform);
 
         var group = ctx.UiGroup();
-        var hint = GameUi.Label(group.Transform, "ShotHint", "", 42, Palette.White, UiAnchor.Top, new Vector2(0, -740), new Vector2(900, 64));
+        // Low on the screen, above the mode bar: the arrows and shots above stay clear of it.
+        var hintPill = GameUi.Pill(group.Transform, "ShotHintPill", Palette.Ink.WithAlpha(0.55f), UiAnchor.Bottom, new Vector2(0, 455), new Vector2(820, 76));
+        hintPill.RaycastTarget = false;
+        var hint = GameUi.Label(hintPill.Transform, "ShotHint", "", 40, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(800, 70));
         hint.Bold = true;
         hint.RaycastTarget = false;
         mode.m_textTries = hint;
+        hintPill.GameObject.SetActive(false);
         var none = GameUi.Label(group.Transform, "NoTable", "THE SHOTS COULD NOT BE LOADED", 54, Palette.Yellow, UiAnchor.Center, new Vector2(0, 80), new Vector2(1000, 200));
         none.Bold = true;
         none.RaycastTarget = false;

@@ -127,7 +127,11 @@ public abstract class LevelTableMode : BasketballMode
 
     protected void ShowHint()
     {
-        if (m_textTries != null) m_textTries.Content = HasTable ? HintFor(m_row) : "";
+        if (m_textTries == null) return;
+        m_textTries.Content = HasTable ? HintFor(m_row) : "";
+        // The label sits on a pill: both go when there is nothing to say.
+        var holder = m_textTries.Transform.Parent?.GameObject ?? m_textTries.GameObject;
+        holder.SetActive(m_textTries.Content.Length > 0);
     }
 
     // ---- the hoop ----
@@ -140,7 +144,19 @@ public abstract class LevelTableMode : BasketballMode
         board.Transform.EulerAngles = new Vector3(row.RotateX, HoopEuler.Y, HoopEuler.Z);
         board.AnimateBoard(row.Drone ? "" : row.IsMoving, row.MovementSpeed);
         board.IsBoardless(row.Boardless);
+        ShowBoardFace(board, !row.Boardless);
         ShowStand(board, !row.Drone);
+    }
+
+    static readonly string[] s_boardFace = ["Slab", "Mark"];
+
+    /// <summary>Seen from the side, the boardless switch would turn the board to face the camera: the slab goes
+    /// instead, so no board is what the player sees.</summary>
+    public static void ShowBoardFace(BoardManager board, bool on)
+    {
+        if (board.m_objBoard == null) return;
+        foreach (var name in s_boardFace)
+            board.m_objBoard.Transform.Find(name)?.GameObject.SetActive(on);
     }
 
     static readonly string[] s_standParts = ["Pole", "PolePad", "Arm"];
@@ -211,12 +227,13 @@ public abstract class LevelTableMode : BasketballMode
     /// <summary>What every unload of a table mode stops.</summary>
     protected void UnloadShared()
     {
-        m_textTries?.GameObject.SetActive(false);
+        (m_textTries?.Transform.Parent?.GameObject ?? m_textTries?.GameObject)?.SetActive(false);
         m_curBall?.ResetBall();
         if (BoardManager.Instance is { } board)
         {
             Scene.Tweens.Cancel(board.GameObject);
             board.IsBoardless(false);
+            ShowBoardFace(board, true);
             ShowStand(board, true);
         }
         m_drone?.GameObject.SetActive(false);
