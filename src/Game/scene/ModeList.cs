@@ -1,5 +1,6 @@
 using Quenzo.Game.Modes.Arcade.Kick;
 using Quenzo.Game.Modes.Arcade.Flappy;
+using Quenzo.Game.Modes.Arcade.LevelFlyer;
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Bottle;
 using Quenzo.Game.Modes.Basketball.Courts;
@@ -38,7 +39,7 @@ public static class ModeList
         BottleFlipScene.FullFlipEntry,
         BottleFlipScene.LavaEntry,
         BottleFlipScene.SpinnerEntry,
-        ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
+        LevelFlyerScene.Entry,
         RocketScene.Entry,
         BirdChaseScene.Entry,
         BirdTargetScene.Entry,

@@ -72,9 +72,9 @@ public sealed class MTCharacter : Component
         m_hasPooped = false;
         m_body = GetComponent<Rigidbody2D>();
         m_collider = GetComponent<CircleCollider2D>();
+        // With the scene, not at the first visit: the object count stays flat in play.
+        MakePool();
     }
-
-    protected override void Start() => MakePool();
 
     /// <summary>The droppings' pool, made once.</summary>
     public void MakePool()
