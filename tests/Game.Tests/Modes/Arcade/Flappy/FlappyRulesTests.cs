@@ -117,8 +117,13 @@ public class FlappyRulesTests
             Assert.Equal(!night, mode.m_directionalLight.GameObject.ActiveSelf);
         }
 
-        // Leaving mid-run puts the day back, the spot out and the layers home.
+        // The course's sky stands in for the title's while the mode plays.
+        var backdrop = game.Scene.FindIncludingInactive("Backdrop")!;
+        Assert.False(backdrop.ActiveSelf);
+
+        // Leaving mid-run puts the day back, the spot out, the layers home and the title's backdrop back.
         c.ShowTitleScreen();
+        Assert.True(backdrop.ActiveSelf);
         Assert.Equal(colors[0], mode.m_directionalLight!.Color);
         Assert.False(mode.m_spotLight!.ActiveSelf);
         Assert.True(mode.m_directionalLight.GameObject.ActiveSelf);
