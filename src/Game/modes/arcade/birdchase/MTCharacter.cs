@@ -72,7 +72,7 @@ public sealed class MTCharacter : Component
         m_hasPooped = false;
         m_body = GetComponent<Rigidbody2D>();
         m_collider = GetComponent<CircleCollider2D>();
-        // Made with the scene, not on the first visit: no frame of play builds twenty droppings.
+        // With the scene, not at the first visit: the object count stays flat in play.
         MakePool();
     }
 
