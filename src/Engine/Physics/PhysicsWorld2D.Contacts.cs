@@ -157,55 +157,6 @@ public sealed partial class PhysicsWorld2D
 
     // ---- collecting this step's pairs ------------------------------------------------------
 
-    /// <summary>
-    /// Trigger pairs, which the solver keeps no contacts for: each dynamic body's fixtures against the triggers
-    /// (and, for a trigger of its own, the fixtures) their boxes meet, tested exactly at the step's end.
-    /// </summary>
-    void CollectTriggerPairs()
-    {
-        for (int i = 0; i < m_bodies.Count; i++)
-        {
-            var rb = m_bodies[i];
-            var body = rb.m_body;
-            if (body == null || rb.BodyType != RigidbodyType2D.Dynamic) continue;
-            body.GetTransform(out var xf);
-            for (int f = 0; f < body.FixtureList.Count; f++)
-            {
-                var own = body.FixtureList[f];
-                var shape = own.Shape;
-                AABB box = default;
-                for (int c = 0; c < shape.ChildCount; c++)
-                {
-                    shape.ComputeAABB(out var a, ref xf, c);
-                    if (c == 0) box = a; else box.Combine(ref a);
-                }
-                m_hits.Clear();
-                m_queryOwn = own;
-                m_world!.QueryAABB(m_queryCallback, ref box);
-                m_queryOwn = null;
-                if (own.Tag is not Collider2D ownCollider) continue;
-                for (int h = 0; h < m_hits.Count; h++)
-                {
-                    var other = m_hits[h];
-                    if (other.Tag is not Collider2D otherCollider || otherCollider == ownCollider) continue;
-                    other.Body.GetTransform(out var oxf);
-                    if (!FixturesOverlap(own, other, ref xf, ref oxf)) continue;
-                    bool flip = ownCollider.m_id > otherCollider.m_id;
-                    ref var p = ref AddRaw(flip ? otherCollider : ownCollider, flip ? ownCollider : otherCollider, true);
-                    p.Awake = Moving(body) || Moving(other.Body);
-                }
-            }
-        }
-    }
-
-    bool FixturesOverlap(Fixture a, Fixture b, ref ATransform xa, ref ATransform xb)
-    {
-        for (int ca = 0; ca < a.Shape.ChildCount; ca++)
-            for (int cb = 0; cb < b.Shape.ChildCount; cb++)
-                if (ShapesOverlap(a.Shape, ca, b.Shape, cb, ref xa, ref xb)) return true;
-        return false;
-    }
-
     void CollectPairs()
     {
         m_curCount = 0;
@@ -221,7 +172,6 @@ public sealed partial class PhysicsWorld2D
             p.Awake = Moving(fa.Body) || Moving(fb.Body);
             if (!p.Trigger) p.Contact = c;
         }
-        CollectTriggerPairs();
         for (int i = 0; i < m_swept.Count; i++)
         {
             ref var p = ref AddRaw(m_swept[i].A, m_swept[i].B, true);

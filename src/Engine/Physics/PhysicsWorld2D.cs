@@ -153,12 +153,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         m_world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         m_world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         m_world.ContactManager.BeginContact += m_beginContact;
-        // Triggers are tested here, on cached shape proxies (CollectTriggerPairs): the solver's own sensor test
-        // builds new proxies for every overlapping pair on every step.
-        m_world.ContactManager.ContactFilter = s_noSensorContacts;
     }
-
-    static readonly CollisionFilterDelegate s_noSensorContacts = static (a, b) => !(a.IsSensor || b.IsSensor);
 
     /// <summary>Brings the native world in line with the components and their transforms.</summary>
     void Sync(float dt)
