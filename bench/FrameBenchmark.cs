@@ -70,6 +70,7 @@ internal static class FrameBenchmark
 
     public static int Run(string[] args)
     {
+        if (Program.CheckArgs(args, "frame", "--frames", "--warmup") is int exit) return exit;
         var frames = Program.IntOption(args, "--frames", 100_000);
         var warmup = Program.IntOption(args, "--warmup", 2_000);
         if (frames == null || warmup == null) return 2;

@@ -10,6 +10,7 @@ internal static class MainSceneBenchmark
 {
     public static int Run(string[] args)
     {
+        if (Program.CheckArgs(args, "main", "--frames") is int exit) return exit;
         if (Program.IntOption(args, "--frames", 20000) is not int frames) return 2;
         var scene = MainScene.Build(1, s => s.SetService(new KeyValueStore()));
         const float dt = 1f / 60f;

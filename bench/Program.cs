@@ -14,7 +14,7 @@ public static class Program
         switch (args[0])
         {
             case "frame": return FrameBenchmark.Run(rest);
-            case "physics": PhysicsBench.Run(); return 0;
+            case "physics": if (Program.CheckArgs(rest, "physics") is int exit) return exit; PhysicsBench.Run(); return 0;
             case "main": return MainSceneBenchmark.Run(rest);
             case "shootout": return ShootOutBenchmark.Run(rest);
             case "soak": return SoakBenchmark.Run(rest);
@@ -25,24 +25,55 @@ public static class Program
         }
     }
 
-    static void Usage()
+    static void Usage(string? only = null)
     {
-        Console.WriteLine("usage: Quenzo.Bench NAME [options]");
-        Console.WriteLine("  frame [--frames N] [--warmup N]   scene loop with objects, components and tweens");
-        Console.WriteLine("  main [--frames N]                 the main screen in play, with its UI");
-        Console.WriteLine("  shootout [--games N] [--hold F]    a shoot-out with balls in flight: frames per second, bytes per frame");
-        Console.WriteLine("  soak [--minutes N | --frames N] [--seed N] [--seeds N] [--check-every N] [--mode-seconds N]");
-        Console.WriteLine("                                    random input in every mode: no exception, no growth, coins never negative, the save readable");
-        Console.WriteLine("  physics                           step cost of 100 dynamic and 50 static bodies");
+        if (only == null) Console.WriteLine("usage: Quenzo.Bench NAME [options]");
+        foreach (var line in s_usage)
+            if (only == null || line.TrimStart().StartsWith(only + " ", StringComparison.Ordinal) || line.TrimStart() == only)
+                Console.WriteLine(only == null ? line : "usage: Quenzo.Bench " + line.Trim());
     }
 
-    /// <summary>Reads "--name N"; the default when absent, an error line and null when malformed.</summary>
-    internal static int? IntOption(string[] args, string name, int fallback)
+    static readonly string[] s_usage =
+    [
+        "  frame [--frames N] [--warmup N]   scene loop with objects, components and tweens",
+        "  main [--frames N]                 the main screen in play, with its UI",
+        "  shootout [--games N] [--hold F]    a shoot-out with balls in flight: frames per second, bytes per frame, save-file writes per basket",
+        "  " + Quenzo.Game.Tests.Soak.SoakCommandLine.Usage + "   random input in every mode: no exception, no growth, coins never negative, the save readable",
+        "  physics                           step cost of 100 dynamic and 50 static bodies",
+    ];
+
+    /// <summary>Reads "--name N"; the default when absent, an error line and null when malformed or past <paramref name="max"/>.</summary>
+    internal static int? IntOption(string[] args, string name, int fallback, int max = int.MaxValue)
     {
         int i = Array.IndexOf(args, name);
         if (i < 0) return fallback;
-        if (i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0) return v;
-        Console.Error.WriteLine(name + " needs a positive whole number");
+        if (i + 1 < args.Length && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out int v) && v > 0 && v <= max) return v;
+        Console.Error.WriteLine(name + " needs a whole number from 1 to " + max);
+        return null;
+    }
+
+    /// <summary>
+    /// Before a benchmark runs: 0 after printing the usage for --help, 2 for anything it does not know (an
+    /// unknown option, a stray value), null when every argument is one of <paramref name="options"/> with its value.
+    /// </summary>
+    internal static int? CheckArgs(string[] args, string benchmark, params string[] options)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] is "-h" or "--help")
+            {
+                Usage(benchmark);
+                return 0;
+            }
+            if (Array.IndexOf(options, args[i]) < 0)
+            {
+                Console.Error.WriteLine(benchmark + ": unknown argument '" + args[i] + "'");
+                Usage(benchmark);
+                return 2;
+            }
+            i++; // every option takes a value
+        }
         return null;
     }
 }

@@ -21,6 +21,7 @@ internal static class ShootOutBenchmark
 
     public static int Run(string[] args)
     {
+        if (Program.CheckArgs(args, "shootout", "--games", "--hold") is int exit) return exit;
         if (Program.IntOption(args, "--games", 3) is not int games) return 2;
         if (Program.IntOption(args, "--hold", 55) is not int hold) return 2; // frames; 55 swishes from the shoot-out line
         // A store on disk, as the desktop has it, so the save-file writes per basket are real.
@@ -66,6 +67,7 @@ internal static class ShootOutBenchmark
         Console.WriteLine($"  of all shots: {s_holdBytes} bytes while charging, {s_flyBytes} while the balls fly");
         Console.WriteLine($"  {writes} save-file writes while shooting, {writes / (double)Math.Max(1, makes):0.00} per basket; longest frame {s_longestFrameMs:0.00} ms");
         scene.Dispose();
+        store.SaveIfDirty(); // waits for a save still being written
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { /* a temp folder left behind is harmless */ }
         return 0;

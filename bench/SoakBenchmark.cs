@@ -8,23 +8,17 @@ internal static class SoakBenchmark
 {
     public static int Run(string[] args)
     {
-        if (Program.IntOption(args, "--minutes", 10) is not int minutes) return 2;
-        if (Program.IntOption(args, "--frames", minutes * 3600) is not int frames) return 2;
-        if (Program.IntOption(args, "--seed", 1) is not int seed) return 2;
-        if (Program.IntOption(args, "--seeds", 1) is not int seeds) return 2;
-        if (Program.IntOption(args, "--check-every", 600) is not int checkEvery) return 2;
-        if (Program.IntOption(args, "--mode-seconds", 20) is not int modeSeconds) return 2;
-
+        if (SoakCommandLine.Parse(args, Console.Out, out int exit, Console.Error) is not var (options, seeds)) return exit;
         int failed = 0;
-        for (int s = seed; s < seed + seeds; s++)
+        for (int s = options.Seed; s < options.Seed + seeds; s++)
         {
             var sw = Stopwatch.StartNew();
             SoakReport report;
-            using (var driver = new SoakDriver(new SoakOptions { Seed = s, Frames = frames, CheckEvery = checkEvery, FramesPerMode = modeSeconds * 60 }))
+            using (var driver = new SoakDriver(options with { Seed = s }))
                 report = driver.Run();
             sw.Stop();
             Console.Write(report.Summary());
-            Console.WriteLine($"  {sw.Elapsed.TotalSeconds:0.0} s of wall time, {frames / sw.Elapsed.TotalSeconds:0} frames per second");
+            Console.WriteLine($"  {sw.Elapsed.TotalSeconds:0.0} s of wall time, {options.Frames / sw.Elapsed.TotalSeconds:0} frames per second");
             if (!report.Passed) failed++;
         }
         if (failed > 0) Console.WriteLine($"soak: {failed} of {seeds} seeds failed");

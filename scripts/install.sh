@@ -79,6 +79,9 @@ if [ -z "$from" ]; then
   from="$staging/app"
 fi
 [ -x "$from/Quenzo.Desktop" ] || fail "$from has no Quenzo.Desktop program: publish with -r linux-x64 --self-contained"
+# Never write over a launcher or a menu entry that some other program put there.
+if [ -e "$launcher" ] && ! grep -qF "$marker" "$launcher" 2>/dev/null; then fail "$launcher exists and was not written by this installer"; fi
+if [ -e "$entry" ] && ! grep -q '^X-Quenzo-Installer=true$' "$entry" 2>/dev/null; then fail "$entry exists and was not written by this installer"; fi
 
 # Copy in beside the old program, then swap, so a failed copy leaves the old install as it was.
 mkdir -p "$data_home/quenzo"

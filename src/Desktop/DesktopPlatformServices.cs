@@ -19,13 +19,24 @@ sealed class DesktopPlatformServices : PlatformServicesBase
 
     readonly bool m_dev;
     readonly bool m_windowed;
+    readonly Func<NetworkReachability> m_probe;
+    readonly Func<long> m_clock;
     NetworkReachability m_reachability;
-    long m_reachabilityAt = long.MinValue;
+    long m_reachabilityAt;
+    bool m_probed;
     int m_shakeFrame = -1;
     int m_shakeX, m_shakeY;
 
-    public DesktopPlatformServices(string dataDir, bool isDevelopmentBuild, bool windowed)
+    /// <param name="dataDir">The data folder, or "" for a run without one.</param>
+    /// <param name="isDevelopmentBuild">--dev.</param>
+    /// <param name="windowed">False for headless runs.</param>
+    /// <param name="probe">Asks the system whether the network is reachable (tests give their own).</param>
+    /// <param name="clock">Milliseconds, for the probe's cache.</param>
+    public DesktopPlatformServices(string dataDir, bool isDevelopmentBuild, bool windowed,
+        Func<NetworkReachability>? probe = null, Func<long>? clock = null)
     {
+        m_probe = probe ?? ProbeInterfaces;
+        m_clock = clock ?? (static () => Environment.TickCount64);
         DataDir = dataDir;
         m_dev = isDevelopmentBuild;
         m_windowed = windowed;
@@ -52,6 +63,23 @@ sealed class DesktopPlatformServices : PlatformServicesBase
         }
         Debug.Log("open URL " + resolved);
         return Launch(opener, resolved);
+    }
+
+    public override bool LaunchApp(string desktopId)
+    {
+        if (!UrlPolicy.IsPackageName(desktopId) || desktopId.StartsWith('.') || desktopId.StartsWith('-'))
+        {
+            Debug.LogWarning("not launching '" + desktopId + "': not an application id");
+            return false;
+        }
+        var launcher = FindOnPath("gtk-launch");
+        if (launcher == null)
+        {
+            Debug.Log("cannot launch " + desktopId + ": gtk-launch is not installed");
+            return false;
+        }
+        Debug.Log("launch " + desktopId);
+        return Launch(launcher, desktopId);
     }
 
     public override bool OpenFolder(string path)
@@ -138,15 +166,22 @@ sealed class DesktopPlatformServices : PlatformServicesBase
         get
         {
             // Asking the system allocates; the answer is cached for a few seconds.
-            long now = Environment.TickCount64;
-            if (now - m_reachabilityAt >= ReachabilityCacheMs)
+            long now = m_clock();
+            if (!m_probed || now - m_reachabilityAt >= ReachabilityCacheMs)
             {
-                m_reachability = ProbeInterfaces();
+                var reachability = m_probe();
+                // A change is news; the same answer every few seconds is not.
+                if (!m_probed || reachability != m_reachability)
+                    Debug.Log(reachability == NetworkReachability.NotReachable ? "network: not reachable" : "network: reachable (" + reachability + ")");
+                m_reachability = reachability;
                 m_reachabilityAt = now;
+                m_probed = true;
             }
             return m_reachability;
         }
     }
+
+    static bool s_listFailed;
 
     static NetworkReachability ProbeInterfaces()
     {
@@ -160,7 +195,8 @@ sealed class DesktopPlatformServices : PlatformServicesBase
         }
         catch (NetworkInformationException e)
         {
-            Debug.LogWarning("cannot list network interfaces: " + e.Message);
+            if (!s_listFailed) Debug.LogWarning("cannot list network interfaces: " + e.Message);
+            s_listFailed = true;
         }
         return NetworkReachability.NotReachable;
     }

@@ -43,7 +43,9 @@ sealed class GamepadInput
     readonly bool[] m_connected = new bool[MaxPads];
     bool m_stickLeft, m_stickRight, m_stickUp, m_stickDown;
 
-    public void Poll(GameHost host)
+    /// <summary>Once a frame. While the app is paused (minimised, or another window has the focus) the pads
+    /// are let go: unlike keys and the mouse they would still reach a window in the background.</summary>
+    public void Poll(GameHost host, bool paused)
     {
         Array.Clear(m_now);
         float x = 0f, y = 0f;
@@ -55,7 +57,7 @@ sealed class GamepadInput
                 m_connected[pad] = available;
                 Debug.Log(available ? "gamepad " + pad + " connected: " + PadName(pad) : "gamepad " + pad + " disconnected");
             }
-            if (!available) continue;
+            if (!available || paused) continue;
             for (int i = 0; i < Buttons.Length; i++) m_now[i] |= IsGamepadButtonDown(pad, Buttons[i].Raylib);
             float px = GetGamepadAxisMovement(pad, GamepadAxis.LeftX), py = GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
             if (MathF.Abs(px) > MathF.Abs(x)) x = px;

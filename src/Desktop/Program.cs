@@ -32,7 +32,7 @@ public static class Program
         var dev = new Option<bool>("--dev") { Description = "Development build: the desktop test keys" };
         var checkImage = PathOption("--check-image", "Exit 0 if the PNG has more than one colour, 1 if it is blank, 2 if unreadable; runs nothing else", "FILE");
 
-        var writeIcon = new Option<string>("--write-icon") { Description = "Write the game's icon as a PNG (for a desktop entry); runs nothing else", HelpName = "FILE" };
+        var writeIcon = PathOption("--write-icon", "Write the game's icon as a PNG (for a desktop entry); runs nothing else", "FILE");
 
         var root = new RootCommand(Game.GameInfo.Title + ": the desktop game")
         {
@@ -157,6 +157,12 @@ public static class Program
             if (recorder is { Failed: true }) outputsOk = false;
             if (code == 0 && !outputsOk) code = ExitOutputFailed;
             return code;
+        }
+        catch (Exception e)
+        {
+            // The runners have saved and reported on their way out; what is left is to say what stopped the game.
+            Debug.LogError("the game stopped on an error: " + e);
+            return 1;
         }
         finally
         {

@@ -7,7 +7,8 @@ namespace Quenzo.Desktop;
 /// <summary>
 /// Ctrl+C (SIGINT), a logout or hang-up (SIGHUP) and a shutdown or process manager (SIGTERM) end the run the
 /// way closing the window does: the app pauses, the game saves, the report is written, the exit code is 0.
-/// The handler only notes the signal; the loop acts on it between frames, on the main thread.
+/// The handler only notes the signal; the loop acts on it between frames, on the main thread. A second
+/// Ctrl+C is left to its default, so pressing it twice always stops the program.
 /// </summary>
 sealed class QuitSignals : IDisposable
 {
@@ -22,8 +23,11 @@ sealed class QuitSignals : IDisposable
 
     PosixSignalRegistration Register(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
     {
-        context.Cancel = true; // the loop ends the run itself, after saving
-        m_received = -(int)signal;
+        // The loop ends the run itself, after saving. Ctrl+C a second time (a run stuck on its way out) ends it at
+        // once; other repeats are absorbed, as a logout sends SIGTERM and SIGHUP together.
+        if (signal == PosixSignal.SIGINT && m_received == -(int)PosixSignal.SIGINT) return;
+        context.Cancel = true;
+        if (m_received == 0) m_received = -(int)signal;
     });
 
     /// <summary>Once a frame: turns a signal that arrived into the app's pause and a quit request.

@@ -28,7 +28,10 @@ static class WindowRunner
             finish();
             return 1;
         }
-        var window = WindowSettings.Load(settings.DataDir);
+        Debug.Log($"display and GL checked in {phase.ElapsedMilliseconds} ms");
+        // Kept with the save, and like it left alone by a run that is not saving (the notice says why).
+        string? windowFolder = settings.DataDir.Length > 0 ? settings.DataDir : null;
+        var window = windowFolder != null ? WindowSettings.Load(windowFolder) : new WindowSettings();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(window.Width, window.Height, Game.GameInfo.Title);
@@ -50,7 +53,7 @@ static class WindowRunner
         finally
         {
             RememberWindow(window);
-            window.Save(settings.DataDir);
+            if (windowFolder != null && notice == null) window.Save(windowFolder);
             CloseWindow();
         }
     }
@@ -117,9 +120,9 @@ static class WindowRunner
                 UpdatePause(platform, ref everFocused);
                 platform.UpdateWindowEffects();
                 input.Poll(host, Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
-                pads.Poll(host);
+                pads.Poll(host, platform.IsPaused);
 
-                int drawn = presenter.PresentedFrames;
+                int drawn = presenter.PresentedFrames, uploads = textures.Uploads;
                 host.Step(dt);
                 audio.Update();
                 if (presenter.PresentedFrames == drawn && !IsWindowMinimized()) PollInputEvents(); // no scene: keep the window alive
@@ -130,7 +133,7 @@ static class WindowRunner
                 deadline += TargetFrameSeconds;
                 if (deadline < end - TargetFrameSeconds) deadline = end;
                 else if (deadline > end) WaitTime(deadline - end);
-                stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+                stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, textures.Uploads - uploads);
                 lastStart = frameStart;
             }
             if (settings.Screenshot != null) shotTaken = presenter.SaveTarget(settings.Screenshot);

@@ -11,10 +11,11 @@ public class QuitSignalTests
     static extern int kill(int pid, int signal);
 
     [Theory]
-    [InlineData(15, "SIGTERM")]
-    [InlineData(1, "SIGHUP")]
-    [InlineData(2, "SIGINT")]
-    public void A_signal_pauses_saves_reports_and_exits_cleanly(int signal, string name)
+    [InlineData("SIGTERM", 15)]
+    [InlineData("SIGHUP", 1)]
+    [InlineData("SIGINT", 2)]
+    [InlineData("SIGTERM or SIGHUP", 15, 1)] // a logout sends both at once
+    public void A_signal_pauses_saves_reports_and_exits_cleanly(string name, params int[] signals)
     {
         using var dir = new TempFolder();
         var data = dir["data"];
@@ -25,11 +26,12 @@ public class QuitSignalTests
         using var game = new GameProcess(["--headless", "--seed", "3", "--data-dir", data, "--report", report]);
         game.WaitFor("scene loaded: Main");
         Thread.Sleep(300);
-        Assert.Equal(0, kill(game.Id, signal));
+        foreach (int signal in signals) Assert.Equal(0, kill(game.Id, signal));
         Assert.Equal(0, game.WaitForExit());
 
         var output = game.Output;
-        Assert.Contains(name + " received: saving and quitting", output);
+        Assert.Single(output.Split('\n'), l => l.EndsWith(" received: saving and quitting", StringComparison.Ordinal)
+                                               && name.Contains(l.Split(' ')[1], StringComparison.Ordinal));
         Assert.Contains("app paused", output);
         Assert.True(File.Exists(report), "no report; output:\n" + output);
         var written = JsonNode.Parse(File.ReadAllText(report))!;

@@ -3,9 +3,10 @@ using Quenzo.Engine.Storage;
 namespace Quenzo.SaveCrasher;
 
 /// <summary>
-/// <c>SaveCrasher DATA_DIR</c>: loads the store there, prints "ready" and then saves forever, each save a
-/// new generation written into every key, with text whose length changes from save to save. A whole
-/// file therefore holds one generation throughout; a torn one would not.
+/// <c>SaveCrasher DATA_DIR [background]</c>: loads the store there, prints "ready" and then saves forever,
+/// each save a new generation written into every key, with text whose length changes from save to save. A
+/// whole file therefore holds one generation throughout; a torn one would not. With "background" each save is
+/// asked for and pumped as the game does, so it is written off the main thread.
 /// </summary>
 public static class Program
 {
@@ -13,11 +14,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "background"))
         {
-            Console.Error.WriteLine("usage: SaveCrasher DATA_DIR");
+            Console.Error.WriteLine("usage: SaveCrasher DATA_DIR [background]");
             return 2;
         }
+        bool background = args.Length == 2;
         var store = new KeyValueStore(args[0]);
         int generation = store.GetInt("generation");
         var ints = new string[KeysPerKind];
@@ -37,7 +39,9 @@ public static class Program
                 store.SetFloat(floats[k], generation + 0.5f);
                 store.SetString(texts[k], Text(generation, k));
             }
-            if (!store.Save()) return 1;
+            if (!background) { if (!store.Save()) return 1; continue; }
+            store.RequestSave();
+            do { store.Pump(); Thread.Yield(); } while (store.IsDirty);
         }
     }
 

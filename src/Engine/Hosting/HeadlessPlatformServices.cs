@@ -53,6 +53,14 @@ public sealed class HeadlessPlatformServices : PlatformServicesBase
     public Action<string>? CaptureWriter { get; set; }
 
     public List<string> OpenedFolders { get; } = new();
+    public List<string> LaunchedApps { get; } = new();
+
+    public override bool LaunchApp(string desktopId)
+    {
+        Debug.Log("launch " + desktopId);
+        LaunchedApps.Add(desktopId);
+        return true;
+    }
     public string? Clipboard { get; private set; }
     public override string? PicturesDir => Pictures;
     /// <summary>The pictures folder this host reports; none unless set.</summary>

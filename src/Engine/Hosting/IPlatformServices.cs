@@ -13,6 +13,10 @@ public interface IPlatformServices
     /// <summary>Saves the game's picture to <paramref name="path"/> at the end of the next drawn frame.</summary>
     void CaptureScreenshot(string path);
 
+    /// <summary>Starts an installed desktop application by its desktop-entry id (checked by the caller to be a
+    /// plain reverse-domain id); false when it cannot.</summary>
+    bool LaunchApp(string desktopId);
+
     /// <summary>Shows one of the game's own folders in the desktop's file manager; false when it cannot.</summary>
     bool OpenFolder(string path);
 

@@ -19,6 +19,7 @@ public abstract class PlatformServicesBase : IPlatformServices
 
     public abstract bool OpenUrl(string url);
     public abstract void CaptureScreenshot(string path);
+    public abstract bool LaunchApp(string desktopId);
     public abstract bool OpenFolder(string path);
     public abstract bool SetClipboardText(string text);
     public abstract string? PicturesDir { get; }

@@ -8,7 +8,8 @@ namespace Quenzo.Engine.Hosting;
 public static class UrlPolicy
 {
     public const string MarketPrefix = "market://details?id=";
-    public const string StorePagePrefix = "https://play.google.com/store/apps/details?id=";
+    /// <summary>Where a store link's page is: configuration (the game sets its store's host); the id is appended.</summary>
+    public static string StorePagePrefix { get; set; } = "https://store.example.com/store/apps/details?id=";
     public const int MaxLength = 2048;
 
     /// <summary>The address to open, or false with the reason it is refused.</summary>

@@ -52,9 +52,9 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     bool m_saveRequested, m_failing;
     long m_lastWriteAt = long.MinValue / 2, m_retryAt;
 
-    // One background write at a time: the game thread fills the buffer, the writer thread puts it on disk.
-    Thread? m_writer;
-    readonly AutoResetEvent m_wake = new(false), m_idle = new(false);
+    // One background write at a time: the game thread fills the buffer, a pool thread puts it on disk.
+    BackgroundWrite? m_backgroundWrite;
+    readonly AutoResetEvent m_idle = new(false);
     bool m_writing;
     volatile bool m_writeDone;
     volatile string? m_writeError;
@@ -202,7 +202,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     /// <param name="final">The run ends after this save: a failure says what is lost, not that it will be retried.</param>
     public bool SaveIfDirty(bool final = false)
     {
-        WaitForWriter(final);
+        WaitForWriter();
         return !IsDirty || Save(final);
     }
 
@@ -214,7 +214,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
 
     bool Save(bool final)
     {
-        WaitForWriter(final);
+        WaitForWriter();
         if (FilePath == null) { m_savedChanges = m_changes; return true; }
         if (SaveBlocked != null) return false;
         long changes = m_changes;
@@ -231,31 +231,28 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         m_writeError = null;
         m_writeDone = false;
         m_writing = true;
-        if (m_writer == null)
-        {
-            m_writer = new Thread(WriterLoop) { IsBackground = true, Name = "prefs writer" };
-            m_writer.Start();
-        }
-        m_wake.Set();
+        // The work item is made once, so queueing a save allocates nothing; no thread of its own outlives the store.
+        ThreadPool.UnsafeQueueUserWorkItem(m_backgroundWrite ??= new BackgroundWrite(this), preferLocal: false);
     }
 
-    void WriterLoop()
+    void WriteInBackground()
     {
-        while (true)
-        {
-            m_wake.WaitOne();
-            try { m_writeError = WriteFile(FilePath!, m_buffer.WrittenSpan); }
-            catch (Exception e) { m_writeError = e.GetType().Name + ": " + e.Message; }
-            m_writeDone = true;
-            m_idle.Set();
-        }
+        try { m_writeError = WriteFile(FilePath!, m_buffer.WrittenSpan); }
+        catch (Exception e) { m_writeError = e.GetType().Name + ": " + e.Message; }
+        m_writeDone = true;
+        m_idle.Set();
     }
 
-    void WaitForWriter(bool final)
+    sealed class BackgroundWrite(KeyValueStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteInBackground();
+    }
+
+    void WaitForWriter()
     {
         if (!m_writing) return;
         while (!m_writeDone) m_idle.WaitOne(100);
-        CompleteWrite(final);
+        CompleteWrite(final: false); // a failure here is retried at once by the caller, which speaks for the end
     }
 
     void CompleteWrite(bool final)
@@ -447,7 +444,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
             bool versionSeen = false;
             foreach (var prop in root.EnumerateObject())
             {
-                switch (prop.Name)
+                switch (NameOf(prop))
                 {
                     case "version":
                         if (versionSeen) { notes.Add("\"version\" appears more than once"); break; }
@@ -459,6 +456,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
                     case "ints": ReadMap(prop.Value, "ints", Kind.Int, into, notes); break;
                     case "floats": ReadMap(prop.Value, "floats", Kind.Float, into, notes); break;
                     case "strings": ReadMap(prop.Value, "strings", Kind.String, into, notes); break;
+                    case null: notes.Add("an entry whose name is not valid text: dropped"); break;
                     default:
                         Debug.LogWarning("Preferences: unknown entry \"" + LogText.Printable(prop.Name) + "\" in " + FileName + " is ignored and will be dropped at the next save");
                         break;
@@ -479,7 +477,9 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         foreach (var prop in map.EnumerateObject())
         {
             var value = prop.Value;
-            string where = name + "." + LogText.Printable(prop.Name);
+            var key = NameOf(prop);
+            if (key == null) { notes.Add(name + ": a key that is not valid text: dropped"); continue; }
+            string where = name + "." + LogText.Printable(key);
             Entry entry;
             bool exact;
             switch (kind)
@@ -504,9 +504,23 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
                     entry = new Entry(Kind.String, 0, text);
                     break;
             }
-            if (!into.TryAdd(prop.Name, entry)) { notes.Add("key \"" + LogText.Printable(prop.Name) + "\" appears more than once: kept the first"); continue; }
-            if (!exact) notes.Add(where + " was read from " + value.ValueKind);
+            if (!into.TryAdd(key, entry)) { notes.Add("key \"" + LogText.Printable(key) + "\" appears more than once: kept the first"); continue; }
+            if (!exact) notes.Add(where + " is " + LogText.Printable(value.GetRawText(), 40) + ", read as " + Shown(entry));
         }
+    }
+
+    static string Shown(Entry e) => e.Kind switch
+    {
+        Kind.Int => e.Bits.ToString(CultureInfo.InvariantCulture),
+        Kind.Float => BitConverter.Int32BitsToSingle(e.Bits).ToString("R", CultureInfo.InvariantCulture),
+        _ => "\"" + LogText.Printable(e.Text ?? "", 40) + "\"",
+    };
+
+    /// <summary>A property's name, or null when its escapes are not valid text (a lone surrogate).</summary>
+    static string? NameOf(JsonProperty prop)
+    {
+        try { return prop.Name; }
+        catch (InvalidOperationException) { return null; }
     }
 
     static string? TryGetString(JsonElement value)

@@ -49,11 +49,16 @@ public sealed class ZUnlockManager : ZSingleton<ZUnlockManager>
 
     public bool IsShowing => m_rootUnlock != null && m_rootUnlock.ActiveSelf;
 
-    /// <summary>Opens the offer. It is made only when the balance covers what the purchase will charge (the
-    /// current price); otherwise nothing opens and false comes back.</summary>
+    /// <summary>Opens the offer. It is made only for an item not owned yet and when the balance covers what the
+    /// purchase will charge (the current price); otherwise nothing opens and false comes back.</summary>
     public bool ShowUnlock(int p_itemId, int p_price)
     {
         var game = Game;
+        if (Prefs.GetInt(SaveKeys.ItemOwned(p_itemId)) > 0)
+        {
+            Debug.Log("Unlock not offered: item " + p_itemId + " is already owned");
+            return false;
+        }
         if (game != null && game.GetCurrentCoins() < game.GetCurrentShopPrice())
         {
             Debug.Log("Unlock not offered: " + game.GetCurrentCoins() + " coins, the next item costs " + game.GetCurrentShopPrice());
@@ -169,10 +174,12 @@ public sealed class ZUnlockManager : ZSingleton<ZUnlockManager>
         Audio?.PlaySFX(m_audioButton);
     }
 
+    /// <summary>Back to play with the new item in use at once (the controller selects and stores it).</summary>
     public void PlayFromUnlock()
     {
+        Game?.UseBird(m_itemId);
+        Prefs.Save();
         Dismiss();
-        Prefs.SetInt(SaveKeys.SelectedItem, m_itemId);
     }
 
     /// <summary>Closes the presentation back to play.</summary>
@@ -188,7 +195,10 @@ public sealed class ZUnlockManager : ZSingleton<ZUnlockManager>
         if (m_unlockBackgroundImage?.GetComponent<Image>() is { } bg) Tweens.Alpha(bg, 0f, 0.2f);
         Audio?.PlaySFX(m_audioButton);
         game?.m_objectChangeModeBtn?.SetActive(true);
-        if (game != null) game.m_eState = GAME_STATE.IDLE;
+        if (game == null) return;
+        game.m_eState = GAME_STATE.IDLE;
+        // The unlock took the place of the try's own set-up.
+        game.SetupLevel();
     }
 
     public void CloseButton()

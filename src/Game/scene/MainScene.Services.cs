@@ -21,6 +21,10 @@ public static partial class MainScene
     public const string CollectorAchievement = "quenzo.achievement.collector";
     public const string PrivacyPolicyUrl = "https://example.com/quenzo/privacy";
     const string AdLandingUrl = "https://example.com/quenzo/games";
+    /// <summary>This game's own application id (its desktop entry's name).</summary>
+    public const string AppId = "com.quenzo.game";
+    /// <summary>Where store pages live: the host only; pages add their path and the escaped id.</summary>
+    public const string StoreHost = "https://store.example.com";
 
     static void BuildServices(EngineScene scene, List<LeaderboardData> boards)
     {
@@ -56,6 +60,9 @@ public static partial class MainScene
         go.AddComponent<ZFollowUsMgr>();
         go.AddComponent<ZRateUsMgr>();
         BuildShareSheet(scene);
+
+        Install<IAppCatalog>(scene, new DesktopAppCatalog(DesktopAppCatalog.DefaultFolders(), () => scene.GetService<Quenzo.Engine.Hosting.IPlatformServices>()));
+        CrossPromoUi.Build(GameClips.Library["pop"], GameClips.Library["click"], AppId, StoreHost);
     }
 
     /// <summary>The share toast: over every panel, clear of the coin counter, never in the way of a press.</summary>

@@ -38,6 +38,8 @@ public static partial class MainScene
         BuildNotices(main.Transform, c);
 
         BuildTitle(root, c);
+        Quenzo.Game.Modes.Arcade.Battery.BatteryScene.Build(scene, c, c.m_objTitleButtons!.Transform);
+        BuildNoInternet(root, c);
         BuildMessage(root, c);
 
         var home = UiBuilder.Panel(root, "btn_home", Palette.PanelLight, UiAnchor.TopRight, new Vector2(-Margin, -Margin), new Vector2(120, 120), GameArt.Rounded);
@@ -54,6 +56,7 @@ public static partial class MainScene
         c.m_objCreditsBtn = credits.GameObject;
 
         c.m_objectShop = ShopUi.BuildAll(scene, c);
+        RewardsUi.Build(main.Transform, c);
         c.m_objectModeSelect = BuildModeMenu(c, mgr.m_listLeaderboard);
         mgr.m_pauseObject = BuildPauseOverlay(c);
 
@@ -68,6 +71,7 @@ public static partial class MainScene
     static void BuildTopArea(Transform main, GameScene c)
     {
         var coins = UiBuilder.Rect(main, "CoinGroup", UiAnchor.TopLeft, new Vector2(Margin, -Margin), new Vector2(440, 150));
+        c.m_objectCoinGroup = coins.GameObject;
         var coinIcon = UiBuilder.Panel(coins.Transform, "CoinIcon", Palette.Gold, UiAnchor.TopLeft, Vector2.Zero, new Vector2(88, 88), GameArt.Icon(IconKind.Coin));
         coinIcon.RaycastTarget = false;
         c.m_textHit = Label(coins.Transform, "CoinLabel", "0/25", 64, Palette.White, UiAnchor.TopLeft, new Vector2(104, 0), new Vector2(336, 88), TextAnchor.MiddleLeft);
@@ -78,14 +82,16 @@ public static partial class MainScene
         c.m_textPerScore = Label(main, "PerScore", "+1/SCORE", 52, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin, -Margin - 170), new Vector2(440, 70), TextAnchor.MiddleLeft);
         c.m_textPerScore.GameObject.SetActive(false);
 
-        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -250), new Vector2(740, 80));
+        // Under the score, where the first shot's arc has not yet gone; it goes with the first press.
+        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -470), new Vector2(740, 80));
         Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 29, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(720, 80));
         c.m_objectTopBar = topBar.GameObject;
     }
 
     static void BuildScore(Transform main, GameScene c)
     {
-        var scoreRoot = UiBuilder.Rect(main, "ScoreRoot", UiAnchor.Top, new Vector2(0, -310), new Vector2(900, 360));
+        // High in the top middle, between the coin counter and the buttons, above every mode's play.
+        var scoreRoot = UiBuilder.Rect(main, "ScoreRoot", UiAnchor.Top, new Vector2(0, -150), new Vector2(900, 360));
         c.m_rootUIScore = scoreRoot.GameObject;
         c.m_groupScore = scoreRoot.GameObject;
         var bestRoot = UiBuilder.Rect(scoreRoot.Transform, "BestRoot", UiAnchor.Top, Vector2.Zero, new Vector2(300, 70));
@@ -95,7 +101,9 @@ public static partial class MainScene
 
         c.m_textScoreShadow = Label(scoreRoot.Transform, "ScoreShadow", "00", 210, Palette.Shadow, UiAnchor.Top, new Vector2(8, -78), new Vector2(900, 230));
         c.m_textScore = Label(scoreRoot.Transform, "Score", "00", 210, Palette.White, UiAnchor.Top, new Vector2(0, -70), new Vector2(900, 230));
+        // The pill is the number's caption; this line under it shows only what the pill does not say ("Continue").
         c.m_textLevel = Label(scoreRoot.Transform, "LevelTag", "BEST", 40, Palette.White.WithAlpha(0.75f), UiAnchor.Top, new Vector2(0, -300), new Vector2(900, 56));
+        c.m_textLevel.GameObject.SetActive(false);
         c.m_textTries2 = Label(main, "Tries", "TRIES 0", 40, Palette.White.WithAlpha(0.8f), UiAnchor.Top, new Vector2(0, -680), new Vector2(600, 56));
         c.m_textTries2.GameObject.SetActive(false);
     }
@@ -123,27 +131,34 @@ public static partial class MainScene
 
     static void BuildNotices(Transform main, GameScene c)
     {
-        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 380), new Vector2(1000, 90)).GameObject;
+        // Clear of what waits just above the mode bar (a shoot-out's ball and rack).
+        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90)).GameObject;
+        BuildTutorialHand(c.m_objectTextTutorial);
         c.m_objectTextTutorial.SetActive(false);
-        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 490), new Vector2(820, 96));
+        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 640), new Vector2(820, 96));
         Label(banner.Transform, "Label", "NEW HERE? START WITH THIS ONE", 38, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(800, 96));
+        var hop = banner.GameObject.AddComponent<ZJumper>();
+        hop.positionChange = new Vector3(0f, 14f, 0f);
+        hop.duration = 0.45f;
+        hop.startDelay = 0.3f;
         banner.GameObject.SetActive(false);
         c.m_objectTutorialBanner = banner.GameObject;
 
         var earned = Pill(main, "Earned", Palette.Green, UiAnchor.Top, new Vector2(0, -870), new Vector2(600, 90));
         Label(earned.Transform, "Label", "COINS EARNED!", 46, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 90));
+        var shake = earned.GameObject.AddComponent<ZObjectAnimator>();
+        shake.animType = ANIM_TYPE.SHAKE_ONCE;
+        shake.value = 6f;
+        shake.time_ = 0.6f;
         earned.GameObject.SetActive(false);
         c.m_objectEarned = earned.GameObject;
 
-        var offline = Pill(main, "NoInternet", Palette.Red, UiAnchor.Top, new Vector2(0, -870), new Vector2(600, 90));
-        Label(offline.Transform, "Label", "NO INTERNET", 46, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 90));
-        offline.GameObject.SetActive(false);
-        c.m_objectNoInternet = offline.GameObject;
 
         var video = UiBuilder.Panel(main, "btn_watch_video", Palette.Green, UiAnchor.Center, new Vector2(0, -260), new Vector2(620, 140), GameArt.Rounded);
         video.Type = ImageType.Sliced;
         AddButton(video, c.ShowRewardedVideo);
         Label(video.Transform, "Label", "CONTINUE? WATCH A VIDEO", 36, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 140));
+        video.GameObject.AddComponent<ZHeartbeatAnim>().scaleUp = 1.08f;
         video.GameObject.SetActive(false);
         c.m_objectWatchVideo = video.GameObject;
 
@@ -151,6 +166,37 @@ public static partial class MainScene
         Label(ready.Transform, "Label", "READY TO UNLOCK!", 56, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(700, 150));
         ready.GameObject.SetActive(false);
         c.m_objectReadyUnlock = ready.GameObject;
+    }
+
+    /// <summary>The no-network notice and its retry, over the title too (its board buttons show it when offline).</summary>
+    static void BuildNoInternet(Transform root, GameScene c)
+    {
+        var offline = Pill(root, "btn_no_internet", Palette.Red, UiAnchor.Top, new Vector2(0, GameScene.NoInternetPlayY), new Vector2(760, 96));
+        offline.RaycastTarget = true;
+        AddButton(offline, c.RetryInternet);
+        c.m_textNoInternet = Label(offline.Transform, "Label", GameScene.NoInternetText, 42, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(740, 96));
+        var blink = offline.GameObject.AddComponent<ZBlinker>();
+        blink.alphavalue = 0.45f;
+        blink.duration = 0.6f;
+        offline.GameObject.SetActive(false);
+        c.m_objectNoInternet = offline.GameObject;
+    }
+
+    /// <summary>The pressing hand above the tutorial text: it shows and hides with it, on a player's first tries.</summary>
+    static void BuildTutorialHand(GameObject tutorialText)
+    {
+        // Off to the right, clear of the balls, which wait left of the middle in every shooting mode.
+        var root = UiBuilder.Rect(tutorialText.Transform, "HandTutorial", UiAnchor.Center, new Vector2(330, 270), new Vector2(170, 170));
+        var glow = UiBuilder.Panel(root.Transform, "TouchGlow", Palette.Yellow.WithAlpha(0.45f), UiAnchor.Center, new Vector2(-11, 46), new Vector2(96, 96), GameArt.Disc);
+        glow.RaycastTarget = false;
+        var hand = UiBuilder.Panel(root.Transform, "Hand", Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(160, 160), GameArt.Hand(false));
+        hand.RaycastTarget = false;
+        var tutorial = root.GameObject.AddComponent<HandTutorial>();
+        tutorial.m_objHandTimer = hand.GameObject;
+        tutorial.m_objOnTouchEffect = glow.GameObject;
+        tutorial.m_objTutorialText = tutorialText;
+        tutorial.m_spriteOnHold = GameArt.Hand(true);
+        tutorial.m_spriteOnRelease = GameArt.Hand(false);
     }
 
     static void BuildTitle(Transform root, GameScene c)
@@ -167,7 +213,21 @@ public static partial class MainScene
         var start = UiBuilder.Panel(buttons.Transform, "btn_start", Palette.Orange, UiAnchor.Center, new Vector2(0, -110), new Vector2(520, 170), GameArt.Rounded);
         start.Type = ImageType.Sliced;
         AddButton(start, c.StartGame);
+        start.GameObject.AddComponent<StarScaler>();
         Label(start.Transform, "Label", "PLAY", 90, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 170));
+
+        // Boards, achievements and the maker's other games, in a row under PLAY.
+        TitleButton(buttons.Transform, "btn_leaderboard", Palette.Blue, IconKind.Trophy, -200f, c.LeaderboardButton);
+        TitleButton(buttons.Transform, "btn_achievements", Palette.Purple, IconKind.Star, 0f, c.AchievementsButton);
+        TitleButton(buttons.Transform, "btn_games", Palette.Green, IconKind.Play, 200f, () => c.GameButtonCallback(0));
+    }
+
+    static void TitleButton(Transform parent, string name, Color color, IconKind icon, float x, Action onClick)
+    {
+        var b = UiBuilder.Panel(parent, name, color, UiAnchor.Center, new Vector2(x, -310), new Vector2(150, 150), GameArt.Rounded);
+        b.Type = ImageType.Sliced;
+        AddButton(b, onClick);
+        Icon(b.Transform, icon, 84, Palette.White);
     }
 
     static void BuildMessage(Transform root, GameScene c)

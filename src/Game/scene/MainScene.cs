@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quenzo.Engine;
+using Quenzo.Engine.Hosting;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Resources;
 using Quenzo.Engine.Tweening;
@@ -186,5 +187,6 @@ public static partial class MainScene
         mgr.m_probeUrl = "https://example.com/";
         mgr.m_probeMarker = "Example Domain";
         mgr.m_listLeaderboard = ModeList.Leaderboards();
+        UrlPolicy.StorePagePrefix = StoreHost + ZKeltoCade.StorePath;
     }
 }

@@ -1,6 +1,12 @@
+using Quenzo.Game.Modes.Arcade.Kick;
+using Quenzo.Game.Modes.Arcade.Flappy;
+using Quenzo.Game.Modes.Arcade.LevelFlyer;
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Bottle;
+using Quenzo.Game.Modes.Basketball.Courts;
 using Quenzo.Game.Modes.Basketball.Levels;
+using Quenzo.Game.Modes.Arcade.BirdChase;
+using Quenzo.Game.Modes.Arcade.BirdTarget;
 using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Modes.Basketball.ShootOut;
 using Quenzo.Game.Services;
@@ -19,13 +25,13 @@ public static class ModeList
     [
         ShootyBasketScene.Entry,
         ShootOutScene.ShootOut,
-        BasketballStage.Placeholder("shooter", "Shooter"),
+        ShooterScene.Entry,
         ShootOutScene.ThreePoint,
-        BasketballStage.Placeholder("half_court", "Half Court"),
-        BasketballStage.Placeholder("full_court", "Full Court"),
-        BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
-        ModeEntry.Placeholder("field_goal", "Field Goal", GAME_TYPE.LEVEL),
-        ModeEntry.Placeholder("flappy_dunk", "Flappy Dunk", GAME_TYPE.ENDLESS),
+        CourtScene.HalfCourt,
+        CourtScene.FullCourt,
+        CourtScene.AccuracyCourt,
+        KickScene.Entry,
+        FlappyScene.Entry,
         BottleFlipScene.FlipEntry,
         BottleFlipScene.SlideEntry,
         BottleFlipScene.UpsideDownEntry,
@@ -33,10 +39,10 @@ public static class ModeList
         BottleFlipScene.FullFlipEntry,
         BottleFlipScene.LavaEntry,
         BottleFlipScene.SpinnerEntry,
-        ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
+        LevelFlyerScene.Entry,
         RocketScene.Entry,
-        ModeEntry.Placeholder("bird_chase", "Bird Chase", GAME_TYPE.ENDLESS),
-        ModeEntry.Placeholder("bird_target", "Bird Target", GAME_TYPE.ENDLESS),
+        BirdChaseScene.Entry,
+        BirdTargetScene.Entry,
     ];
 
     /// <summary>The index of the mode with <paramref name="key"/>; throws for a key no mode has.</summary>
@@ -47,7 +53,10 @@ public static class ModeList
         throw new ArgumentException("no mode has the key " + key, nameof(key));
     }
 
-    /// <summary>One board per mode, in mode order: its display name, best key and board id.</summary>
+    /// <summary>
+    /// One board per mode, in mode order: its display name, best key and board id. The boards modes keep beyond
+    /// their own follow, so index i is still mode i's.
+    /// </summary>
     public static List<LeaderboardData> Leaderboards()
     {
         var list = new List<LeaderboardData>(Modes.Count);
@@ -56,6 +65,7 @@ public static class ModeList
             string name = Modes[i].GameName;
             list.Add(new LeaderboardData(name, SaveKeys.Board(name), "quenzo.ios.board" + i, "quenzo.board" + i));
         }
+        foreach (var m in Modes) list.AddRange(m.Boards);
         return list;
     }
 }

@@ -70,14 +70,24 @@ public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
             bannerView?.Destroy();
             var banner = network.CreateBanner(Shell?.BANNER_URL_ANDROID ?? "");
             bannerView = banner;
-            banner.Loaded += () => Debug.Log("HandleAdLoaded event received");
-            banner.FailedToLoad += message => Debug.Log("HandleFailedToReceiveAd event received with message: " + message);
+            banner.Loaded += () => { m_bannerFailure = null; Debug.Log("HandleAdLoaded event received"); };
+            banner.FailedToLoad += OnBannerFailed;
             banner.Opening += () => Debug.Log("HandleAdOpened event received");
             banner.Closed += () => Debug.Log("HandleAdClosed event received");
             banner.LeavingApplication += () => Debug.Log("HandleAdLeavingApplication event received");
             banner.Load(AdRequest.Plain);
         }
         Debug.Log("Admob : Show Banner Ad");
+    }
+
+    // The banner retries every half minute while offline: a lasting failure is logged when it starts, not at every retry.
+    string? m_bannerFailure;
+
+    void OnBannerFailed(string message)
+    {
+        if (message == m_bannerFailure) return;
+        m_bannerFailure = message;
+        Debug.Log("HandleFailedToReceiveAd event received with message: " + message);
     }
 
     public void HideBannerAd()
@@ -116,8 +126,10 @@ public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
         if (ad != interstitial) return;
         isInterstitialRequest = false;
         float delay = NextRetryDelay;
+        // Logged when the failures start; the retries after it are the same state, not news.
+        if (m_failedLoadsInARow == 0)
+            Debug.LogWarning("Googlez : Interstitial failed to load (" + message + "), trying again in " + delay + " s and then less often");
         m_failedLoadsInARow++;
-        Debug.LogWarning("Googlez : Interstitial failed to load (" + message + "), trying again in " + delay + " s");
         Scene.Tweens.DelayedCall(GameObject, delay, RetryInterstitial);
     }
 
@@ -128,6 +140,9 @@ public sealed class ZAdsMgr : ZSingleton<ZAdsMgr>
 
     /// <summary>Seconds the next retry would wait (after the failures so far).</summary>
     public float NextRetryDelay => MathF.Min(m_retryDelayMax, m_retryDelay * MathF.Pow(2, Math.Min(m_failedLoadsInARow, 16)));
+
+    /// <summary>Whether an interstitial is loaded, asked quietly (for checks made every frame).</summary>
+    public bool IsInterstitialLoaded => interstitial is { IsLoaded: true };
 
     public bool IsInterstitialAvailable()
     {

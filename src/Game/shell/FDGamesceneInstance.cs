@@ -47,8 +47,15 @@ public class FDGamesceneInstance : Component
     public virtual void Gamescene_Setuplevel(bool hardreset) { }
     public virtual void Gamescene_Unloadlevel() { }
 
-    /// <summary>Which entry of the board list shows this mode's scores; a mode with sub-modes names the current one.</summary>
-    public virtual int GetLeaderboardIndex(int p_modeIndex) => p_modeIndex;
+    /// <summary>The board that shows this mode's scores: the mode's own entry of the board list, unless the mode
+    /// has sub-modes with boards of their own.</summary>
+    public virtual string GetLeaderboardId(string p_modeBoard) => p_modeBoard;
+    /// <summary>The mode shows its score itself: the controller's score labels stay hidden over it.</summary>
+    public virtual bool ShowsOwnScore => false;
+    /// <summary>The mode keeps a purse of its own and shows it: the controller's coin counter stays hidden over it.</summary>
+    public virtual bool ShowsOwnPurse => false;
+    /// <summary>The mode teaches its own controls: the controller's shot tip and tutorial line stay hidden over it.</summary>
+    public virtual bool ShowsOwnGuide => false;
 
     /// <summary>The best score (endless) or the highest level reached, which starts at 1.</summary>
     public int GetBestScore()

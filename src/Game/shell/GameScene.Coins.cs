@@ -258,6 +258,11 @@ public sealed partial class GameScene
     /// Nothing happens, and false comes back, when the balance does not cover the price.</summary>
     public bool ConfirmBirdPurchase(int count)
     {
+        if (Prefs.GetInt(SaveKeys.ItemOwned(count)) > 0)
+        {
+            Debug.LogWarning("ConfirmBirdPurchase: item " + count + " is already owned; nothing charged");
+            return false;
+        }
         int price = GetCurrentShopPrice();
         if (m_currentHits < price)
         {
@@ -312,7 +317,7 @@ public sealed partial class GameScene
             ZAnalytics.Instance?.SendSpendShopItemEvent(key, BallPrice);
             ZAnalytics.Instance?.SendCharComplete("ball", m_currentPurchaseCount);
             WriteCoinLabel();
-            ShopScene.instance?.SetupScene(false);
+            ShopScene.instance?.SetupScene(true); // true is the shop; false would be the gift screen
         }
         PlayButton();
     }
@@ -350,6 +355,9 @@ public sealed partial class GameScene
             Show(m_objectChangeModeBtn, true);
             return;
         }
+        // The presentation replaces whatever was to follow the try; leaving it sets the next try up.
+        CancelWaits();
+        Show(m_objectReadyUnlock, false);
         Show(m_objectChangeModeBtn, false);
         m_eState = GAME_STATE.SHOP;
         int item = m_listItemsToUnlock[Random.Range(0, m_listItemsToUnlock.Count)];

@@ -212,13 +212,29 @@ public sealed partial class GameScene
         PostScoreToLeaderboards();
         int kinds = m_prefabBall?.GetComponent<IItemDisplay>()?.ItemCount ?? 0;
         int price = GetCurrentShopPrice();
+        var rewards = ZRewardsMgr.Instance;
         if (m_currentHits >= price && Prefs.GetInt(SaveKeys.PurchaseCount) < kinds - 1)
         {
             Audio?.PlaySFX(m_audioReward);
+            // Now and then the next item comes as a surprise: a random one, through the unlock presentation.
+            if (rewards != null && rewards.WillShowShopButton())
+            {
+                Show(m_rootMain, false);
+                AddCoinRoutine();
+                return;
+            }
             Show(m_objectReadyUnlock, true);
             Show(m_rootMain, false);
             Pulse(m_objectReadyUnlock, 0.1f);
             Wait(2f, ShowUnlock);
+            return;
+        }
+        // The day's first results screen offers the daily gift, whatever the try scored.
+        if (rewards != null && !rewards.IsDailyGiftShowing && rewards.IsDailyGiftDue())
+        {
+            rewards.ShowRewardSuccess();
+            Audio?.PlaySFX(m_audioReward);
+            Wait(1.5f, SetupLevel);
             return;
         }
         if (m_currentLevel < 4)
@@ -235,7 +251,6 @@ public sealed partial class GameScene
             Wait(1f, SetupLevel);
             return;
         }
-        var rewards = ZRewardsMgr.Instance;
         if (rewards != null && rewards.WillShowRewardSuccess())
         {
             rewards.ShowRewardSuccess();
@@ -270,9 +285,11 @@ public sealed partial class GameScene
         Show(m_rootMain, true);
         Show(m_rootUIBestScore, true);
         Show(m_textHit, true);
-        Show(m_groupScore, true);
+        Show(m_groupScore, !mode.ShowsOwnScore);
+        Show(m_objectCoinGroup, !mode.ShowsOwnPurse);
         Show(m_textBest, true);
         SetText(m_textBest, GetGameTag());
+        Show(m_textLevel, false); // one caption per number: the pill
         PlayButton();
 
         int a = mode.GetTotalAttempts();
@@ -294,7 +311,8 @@ public sealed partial class GameScene
             ShowScore(m_currentLevel);
             return;
         }
-        bool tutorial = mode.GetBestScore() < 5;
+        bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
+        if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
         Show(m_objectTextTutorial, tutorial);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);
@@ -303,12 +321,26 @@ public sealed partial class GameScene
         ShowScore(m_currentLevel);
     }
 
+    /// <summary>
+    /// A mode starts its play again by itself (a retry) while a success or death wait is pending: the wait is
+    /// dropped and the try goes on, so the pending set-up never lands on the new play.
+    /// </summary>
+    public void CancelPendingSetup()
+    {
+        if (m_eState != GAME_STATE.RESULTS) return;
+        CancelWaits();
+        Show(m_textMiss, false);
+        Show(m_objectMiss, false);
+        m_eState = GAME_STATE.IDLE;
+    }
+
     /// <summary>After a rewarded video watched to the end: the try goes on.</summary>
     public void ContinueLevel()
     {
         ZObjectMgr.Instance?.ResetAll();
         if (m_listButtons.Count > 0) m_listButtons[0].SetActive(true);
         SetText(m_textLevel, "Continue");
+        Show(m_textLevel, true);
         ShowScore(m_currentLevel);
         ClearMessages();
         Show(m_textHit, true);
@@ -321,6 +353,7 @@ public sealed partial class GameScene
 
     public void ChangeMode(bool p_changeByReverse)
     {
+        Engine.Diagnostics.FrameNote.Set("mode switch");
         CancelWaits();
         int count = m_listGamesceneInstance.Count;
         if (count == 0) return;

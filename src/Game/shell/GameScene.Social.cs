@@ -1,3 +1,4 @@
+using Quenzo.Engine.UI;
 using Quenzo.Game.Services;
 
 namespace Quenzo.Game.Shell;
@@ -15,17 +16,73 @@ public sealed partial class GameScene
         ZAnalytics.Instance?.SendShareButton();
     }
 
+    public Text? m_textNoInternet;
+    public const string NoInternetText = "NO INTERNET - TAP TO RETRY", CheckingText = "CHECKING...";
+
+    /// <summary>The title's board and achievement buttons: offline they show the no-network notice instead.</summary>
+    public void LeaderboardButton()
+    {
+        PlayButton();
+        if (IsOffline()) ShowNoInternet();
+        else OpenLeaderboard();
+    }
+
+    public void AchievementsButton()
+    {
+        PlayButton();
+        if (IsOffline()) ShowNoInternet();
+        else OpenAchievements();
+    }
+
+    static bool IsOffline()
+    {
+        var mgr = ZGameMgr.instance;
+        if (mgr == null) return false;
+        mgr.CheckInternetReachability();
+        return !mgr.isOnline;
+    }
+
+    /// <summary>Where the notice sits in play, and under the title's buttons while the title shows.</summary>
+    public const float NoInternetPlayY = -870f, NoInternetTitleY = -1400f;
+
+    public void ShowNoInternet()
+    {
+        SetText(m_textNoInternet, NoInternetText);
+        if (m_objectNoInternet?.GetComponent<RectTransform>() is { } rect)
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = IsTitleShowing ? NoInternetTitleY : NoInternetPlayY };
+        Show(m_objectNoInternet, true);
+    }
+
+    /// <summary>The notice's retry: "checking" while the probe runs (presses meanwhile do nothing); gone once online.</summary>
+    public void RetryInternet()
+    {
+        var mgr = ZGameMgr.instance;
+        if (mgr == null || mgr.IsCheckingInternet) return;
+        PlayButton();
+        SetText(m_textNoInternet, CheckingText);
+        mgr.RetryInternet(m_onRetried ??= OnRetried);
+    }
+
+    Action<bool>? m_onRetried;
+
+    void OnRetried(bool online)
+    {
+        if (online) Show(m_objectNoInternet, false);
+        else SetText(m_textNoInternet, NoInternetText);
+    }
+
     /// <summary>The current mode's board (a mode with sub-modes names its own).</summary>
     public void OpenLeaderboard()
     {
         var boards = ZGameMgr.instance?.m_listLeaderboard;
-        int index = m_scriptGamesceneInstance?.GetLeaderboardIndex(m_currentMode) ?? m_currentMode;
-        if (boards == null || index < 0 || index >= boards.Count)
+        string own = boards != null && m_currentMode >= 0 && m_currentMode < boards.Count ? boards[m_currentMode].leaderboardAndroid : "";
+        string board = m_scriptGamesceneInstance?.GetLeaderboardId(own) ?? own;
+        if (board.Length == 0)
         {
-            Debug.LogWarning("OpenLeaderboard: no board " + index);
+            Debug.LogWarning("OpenLeaderboard: mode " + m_currentMode + " has no board");
             return;
         }
-        ZPlatformCenterMgr.Instance?.ShowLeaderboardUI(boards[index].leaderboardAndroid);
+        ZPlatformCenterMgr.Instance?.ShowLeaderboardUI(board);
         ZAnalytics.Instance?.SendLeaderboardsButton();
     }
 

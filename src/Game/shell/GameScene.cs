@@ -59,7 +59,7 @@ public sealed partial class GameScene : Component
         m_objectTextTutorial, m_objectTutorialBanner, m_objectEarned, m_objectNoInternet, m_objectWatchVideo,
         m_objectMiss, m_objectReadyUnlock, m_objectFullBar, m_objectBox, m_groupScore, m_rootMain,
         m_rootUIBestScore, m_rootUIScore, m_objectShop, m_objectModeSelect, m_objectChangeModeBtn,
-        m_objectShootOutTimer;
+        m_objectShootOutTimer, m_objectCoinGroup;
 
     // ---- templates ----
     public GameObject? m_prefabBall, m_prefabHitParticle, m_prefabShadow, m_objTitleBall;
@@ -81,6 +81,8 @@ public sealed partial class GameScene : Component
     public List<GameObject> m_listOfButtons = new();
     /// <summary>The audience that cheers a score, where the scene has one.</summary>
     public ICrowd? m_crowd;
+    /// <summary>Screens over the main one that take Escape before the shop, the title and quitting.</summary>
+    public readonly List<IBackTarget> m_backTargets = new();
 
     // The scale the coin bar's height is authored for.
     const float CoinBarHeightScale = 5.38f;
@@ -190,6 +192,8 @@ public sealed partial class GameScene : Component
             promo.ButtonCallback(0);
             return;
         }
+        for (int i = 0; i < m_backTargets.Count; i++)
+            if (m_backTargets[i].HandleBack()) return;
         var shop = ShopScene.instance;
         if (shop != null && shop.GameObject.ActiveInHierarchy)
         {
@@ -240,7 +244,16 @@ public sealed partial class GameScene : Component
     static bool IsPlayAreaOpen() =>
         EventSystem.Current?.Raycast(s_keyPressPoint)?.GameObject.Name == FDGamesceneInstance.TouchInputManagerName;
 
-    bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
+    public bool IsTitleShowing => m_objTitleGroup != null && m_objTitleGroup.ActiveInHierarchy;
+
+    /// <summary>
+    /// The play screen shows and takes input: no title, mode menu, shop or unlock over it, and the try not over.
+    /// Modes read their own keys only while this holds.
+    /// </summary>
+    public bool IsPlayScreenShowing =>
+        !IsTitleShowing && m_eState != GAME_STATE.RESULTS && m_eState != GAME_STATE.SHOP && m_eState != GAME_STATE.UNLOCK
+        && m_objectModeSelect is not { ActiveInHierarchy: true } && m_objectShop is not { ActiveInHierarchy: true }
+        && (m_rootMain == null || m_rootMain.ActiveInHierarchy);
 
     // ---- input from the full-screen touch area ----
 
@@ -287,6 +300,10 @@ public sealed partial class GameScene : Component
         m_currentScore = score;
         ShowScore(score);
     }
+
+    /// <summary>What the score number means now (a shoot-out's clock turns "BEST" into "SCORE"); the next try's
+    /// set-up puts the mode's own caption back.</summary>
+    public void SetScoreCaption(string caption) => SetText(m_textBest, caption);
 
     /// <summary>A mode's own end of play hands the controller back its state (a shoot-out's buzzer: IDLE).</summary>
     public void SetState(GAME_STATE state) => m_eState = state;

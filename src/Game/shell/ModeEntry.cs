@@ -7,6 +7,9 @@ namespace Quenzo.Game.Shell;
 /// </summary>
 public sealed record ModeEntry(string Key, string GameName, GAME_TYPE Type, Func<ModeContext, FDGamesceneInstance> Build)
 {
+    /// <summary>Boards of the mode's own beyond its one in the per-mode list (a mode with sub-modes of its own).</summary>
+    public IReadOnlyList<Services.LeaderboardData> Boards { get; init; } = [];
+
     /// <summary>A mode whose play has not been built yet: the plain base, whose operations do nothing.</summary>
     public static ModeEntry Placeholder(string key, string gameName, GAME_TYPE type) =>
         new(key, gameName, type, ctx => ctx.ModeObject.AddComponent<FDGamesceneInstance>());

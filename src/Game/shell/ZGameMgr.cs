@@ -127,6 +127,32 @@ public sealed class ZGameMgr : Component
 
     public void RefreshInternet() => CheckInternetReachability();
 
+    /// <summary>True while <see cref="RetryInternet"/> waits for its answer.</summary>
+    public bool IsCheckingInternet { get; private set; }
+
+    /// <summary>
+    /// The no-network notice's retry: the interfaces, then the probe page asked without blocking a frame. Presses
+    /// while a check runs are ignored; <paramref name="done"/> gets the answer on the main thread.
+    /// </summary>
+    public void RetryInternet(Action<bool> done)
+    {
+        if (IsCheckingInternet) return;
+        CheckInternetReachability();
+        var web = Scene.GetService<IWebClient>();
+        if (!isOnline || web == null)
+        {
+            done(isOnline);
+            return;
+        }
+        IsCheckingInternet = true;
+        web.GetAsync(m_probeUrl, code =>
+        {
+            IsCheckingInternet = false;
+            isOnline = code is >= 200 and <= 298;
+            done(isOnline);
+        });
+    }
+
     public void CheckInternetReachability() =>
         isOnline = IsReachable(Platform?.NetworkReachability ?? NetworkReachability.NotReachable);
 

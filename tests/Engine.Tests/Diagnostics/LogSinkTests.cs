@@ -105,4 +105,21 @@ public class LogSinkTests
         Assert.Contains("[warning] sink check " + marker, File.ReadAllText(dir["quenzo.log"]));
         Assert.True(scene.Log.Contains(marker, LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_log_file_that_is_a_link_is_neither_followed_nor_replaced()
+    {
+        using var dir = new TempFolder();
+        var target = dir["someone-elses-file"];
+        File.WriteAllText(target, "theirs\n");
+        File.CreateSymbolicLink(dir[FileLogSink.DefaultFileName], target);
+        using (var sink = new FileLogSink(dir.Path))
+        {
+            Assert.True(sink.RefusedLink);
+            sink.Write(LogLevel.Error, "the game's line");
+            Assert.False(sink.IsOpen);
+        }
+        Assert.Equal("theirs\n", File.ReadAllText(target));
+        Assert.Equal(target, new FileInfo(dir[FileLogSink.DefaultFileName]).LinkTarget);
+    }
 }

@@ -8,7 +8,7 @@ public class UrlPolicyTests
     [InlineData("https://example.com/", "https://example.com/")]
     [InlineData("http://example.com/a/b?q=1&r=%20x#top", "http://example.com/a/b?q=1&r=%20x#top")]
     [InlineData("HTTPS://Example.com", "HTTPS://Example.com")]
-    [InlineData("market://details?id=com.example.game_2", "https://play.google.com/store/apps/details?id=com.example.game_2")]
+    [InlineData("market://details?id=com.example.game_2", "https://store.example.com/store/apps/details?id=com.example.game_2")]
     public void Accepted_addresses(string url, string expected)
     {
         Assert.True(UrlPolicy.TryResolve(url, out var resolved, out var reason), reason);
@@ -50,7 +50,7 @@ public class UrlPolicyTests
         var platform = new HeadlessPlatformServices();
         Assert.True(platform.OpenUrl("market://details?id=a.b"));
         Assert.False(platform.OpenUrl("javascript:x"));
-        Assert.Equal(["https://play.google.com/store/apps/details?id=a.b"], platform.OpenedUrls);
+        Assert.Equal(["https://store.example.com/store/apps/details?id=a.b"], platform.OpenedUrls);
         Assert.Equal(["javascript:x"], platform.RefusedUrls);
     }
 }

@@ -92,4 +92,12 @@ public class DataFolderTests
         Assert.Equal(["prefs.json", "prefs.json.tmp"], dir.Files());
         Assert.Contains("12.0", File.ReadAllText(dir["prefs.json"]));
     }
+
+    [Fact]
+    public void A_save_syncs_its_folder_so_the_rename_survives_a_power_cut()
+    {
+        using var dir = new TempFolder();
+        Assert.True(UnixFiles.SyncFolder(dir.Path));
+        if (OperatingSystem.IsLinux()) Assert.False(UnixFiles.SyncFolder(dir["missing"])); // it really asks the system
+    }
 }

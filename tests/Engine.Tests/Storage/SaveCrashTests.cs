@@ -13,8 +13,10 @@ public class SaveCrashTests(ITestOutputHelper output)
 {
     const int Kills = 24;
 
-    [Fact]
-    public void Killing_the_game_mid_save_leaves_the_old_or_the_new_state_never_a_torn_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the game's way: asked for, then written off the main thread
+    public void Killing_the_game_mid_save_leaves_the_old_or_the_new_state_never_a_torn_one(bool background)
     {
         using var dir = new TempFolder();
         var crasher = Path.Combine(AppContext.BaseDirectory, "SaveCrasher.dll");
@@ -25,7 +27,7 @@ public class SaveCrashTests(ITestOutputHelper output)
 
         for (int kill = 0; kill < Kills; kill++)
         {
-            using var child = Start(crasher, dir.Path);
+            using var child = Start(crasher, dir.Path, background);
             try
             {
                 var ready = child.StandardOutput.ReadLine();
@@ -56,7 +58,7 @@ public class SaveCrashTests(ITestOutputHelper output)
         Assert.True(killsWithTempLeft > 0, "no kill landed inside a save");
     }
 
-    static Process Start(string dll, string dataDir)
+    static Process Start(string dll, string dataDir, bool background)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var info = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
@@ -67,6 +69,7 @@ public class SaveCrashTests(ITestOutputHelper output)
         };
         info.ArgumentList.Add(dll);
         info.ArgumentList.Add(dataDir);
+        if (background) info.ArgumentList.Add("background");
         return Process.Start(info)!;
     }
 

@@ -53,7 +53,8 @@ public class AdsTests
         Assert.True(f.Host.Log.Contains("Googlez : Interstitial failed to load (no network), trying again in 5 s"));
 
         f.Host.StepSeconds(5f + Loaded);
-        Assert.True(f.Host.Log.Contains("trying again in 10 s"));
+        Assert.Equal(20f, ads.NextRetryDelay); // failed again, and waits longer
+        Assert.Equal(1, f.Host.Log.Count("Interstitial failed to load")); // the same lasting state: logged once
         f.Platform.Reachability = NetworkReachability.ViaCarrier;
         f.Host.StepSeconds(10f + Loaded);
         Assert.True(ads.IsInterstitialAvailable());
@@ -89,6 +90,8 @@ public class AdsTests
         f.Host.StepSeconds(Loaded);
         Assert.False(network.BannerVisible);
         Assert.True(f.Host.Log.Contains("HandleFailedToReceiveAd event received with message: no network"));
+        f.Host.StepSeconds(95f); // three more retries while offline
+        Assert.Equal(1, f.Host.Log.Count("HandleFailedToReceiveAd"));
     }
 
     [Theory]

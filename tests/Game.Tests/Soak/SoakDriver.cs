@@ -77,6 +77,7 @@ public sealed class SoakReport
 public sealed class SoakDriver : IDisposable
 {
     const float Dt = 1f / 60f;
+    const int MaxWarningKinds = 100;
     const string PlayAreaName = FDGamesceneInstance.TouchInputManagerName;
 
     readonly SoakOptions m_options;
@@ -85,7 +86,9 @@ public sealed class SoakDriver : IDisposable
     readonly bool m_ownsDir;
     readonly List<Selectable> m_controls = new();
     readonly SoakReport m_report;
-    readonly List<(int Frame, string Name, long Value)> m_samples = new();
+    // The windows growth is judged over, fixed by the run's length so peaks are kept as they come: the driver
+    // keeps no list of samples, which would itself grow with the run and read as the game's growth.
+    readonly int m_warmEnd, m_earlyEnd, m_lateStart;
 
     bool m_stuckReported;
     EngineScene m_scene = null!;
@@ -99,6 +102,10 @@ public sealed class SoakDriver : IDisposable
         m_random = new System.Random(options.Seed);
         m_report = new SoakReport { Seed = options.Seed };
         m_dwell = options.FramesPerMode;
+        int total = Math.Max(1, options.Frames);
+        m_warmEnd = total / 10;
+        m_earlyEnd = m_warmEnd + total / 4;
+        m_lateStart = total - total / 4;
         m_ownsDir = options.DataDir == null;
         m_dir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "quenzo-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_dir);
@@ -418,7 +425,9 @@ public sealed class SoakDriver : IDisposable
             else if (e.Level == LogLevel.Warning && skipWarnings < warnings)
             {
                 skipWarnings++;
+                // Distinct lines are kept up to a bound; past it they are counted together.
                 var key = FirstLine(e.Message);
+                if (!m_report.Warnings.ContainsKey(key) && m_report.Warnings.Count >= MaxWarningKinds) key = "(other warnings)";
                 m_report.Warnings[key] = m_report.Warnings.GetValueOrDefault(key) + 1;
             }
         }
@@ -472,10 +481,11 @@ public sealed class SoakDriver : IDisposable
 
     void Sample(string name, long value)
     {
-        m_samples.Add((m_frame, name, value));
         if (!m_report.Watched.TryGetValue(name, out var s)) m_report.Watched[name] = s = new SoakReport.Series();
         if (s.First < 0) s.First = value;
         s.Peak = Math.Max(s.Peak, value);
+        if (m_frame > m_warmEnd && m_frame <= m_earlyEnd) s.EarlyPeak = Math.Max(s.EarlyPeak, value);
+        if (m_frame >= m_lateStart) s.LatePeak = Math.Max(s.LatePeak, value);
     }
 
     /// <summary>
@@ -485,20 +495,14 @@ public sealed class SoakDriver : IDisposable
     /// </summary>
     void JudgeGrowth()
     {
-        int total = Math.Max(1, m_frame);
-        int warm = total / 10, earlyEnd = warm + total / 4, lateStart = total - total / 4;
         foreach (var (name, s) in m_report.Watched)
         {
-            foreach (var (frame, n, value) in m_samples)
-            {
-                if (n != name) continue;
-                if (frame > warm && frame <= earlyEnd) s.EarlyPeak = Math.Max(s.EarlyPeak, value);
-                if (frame >= lateStart) s.LatePeak = Math.Max(s.LatePeak, value);
-            }
             if (s.EarlyPeak < 0 || s.LatePeak < 0) continue; // too short to judge
             long allowed = name switch
             {
-                "managed KB" => s.EarlyPeak + Math.Max(2048, s.EarlyPeak / 5),
+                // A fixed slack, not a share of the heap: in a test process the heap holds other tests' leftovers,
+                // and a share of that hid a real leak.
+                "managed KB" => s.EarlyPeak + 4096,
                 _ => s.EarlyPeak + 32, // the scene holds ~940 objects and they move by a handful
             };
             if (s.LatePeak > allowed)
@@ -508,6 +512,7 @@ public sealed class SoakDriver : IDisposable
 
     public void Dispose()
     {
+        m_store.SaveIfDirty(); // also waits for a save still being written, so the folder can go
         m_scene.Dispose();
         if (!m_ownsDir) return;
         try { Directory.Delete(m_dir, recursive: true); }

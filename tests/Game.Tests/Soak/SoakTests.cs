@@ -15,8 +15,8 @@ public sealed class SoakCollection
 [Collection(SoakCollection.Name)]
 public class SoakTests
 {
-    // A mode every second and a half, so a short run still crosses most of them (a restart walks back through them).
-    static SoakOptions Short(int seed) => new() { Seed = seed, Frames = 60 * 60, CheckEvery = 300, FramesPerMode = 90 };
+    // A mode every second or so, so a short run still crosses most of them (a restart walks back through them).
+    static SoakOptions Short(int seed) => new() { Seed = seed, Frames = 60 * 60, CheckEvery = 300, FramesPerMode = 70 };
 
     [Theory]
     [InlineData(1)]
@@ -73,12 +73,41 @@ public class SoakTests
             void Plant(EngineScene s) => new GameObject(s, "Fault").AddComponent<Fault>().Kind = kind;
             using var driver = new SoakDriver(Short(1) with { AfterBuild = Plant, DataDir = dir });
             var report = driver.Run();
-            Assert.Contains(report.Failures, f => f.Contains(failure, StringComparison.Ordinal));
+            Assert.True(report.Failures.Exists(f => f.Contains(failure, StringComparison.Ordinal)), report.Summary());
         }
         finally
         {
             Fault.Hoard.Clear();
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("--help", 0, "usage:")]
+    [InlineData("--minutes 1000000", 2, "at most")]
+    [InlineData("--minutes 2 --frames 60", 2, "give one")]
+    [InlineData("--frames 0", 2, "1 or more")]
+    [InlineData("--frames abc", 2, "1 or more")]
+    [InlineData("--mode-seconds 2147483647", 2, "--mode-seconds is at most")]
+    [InlineData("--seed 2147483647 --seeds 2", 2, "seed plus seeds")]
+    [InlineData("--check-every 700 --frames 600", 2, "longer than the soak")]
+    [InlineData("--bogus 3", 2, "unknown argument")]
+    [InlineData("3", 2, "unknown argument")]
+    public void The_soak_refuses_what_it_cannot_do_before_it_runs(string args, int exit, string message)
+    {
+        var output = new StringWriter();
+        Assert.Null(SoakCommandLine.Parse(args.Split(' '), output, out int code));
+        Assert.Equal(exit, code);
+        Assert.Contains(message, output.ToString());
+    }
+
+    [Fact]
+    public void A_soak_in_minutes_runs_that_many_minutes_of_frames()
+    {
+        var parsed = SoakCommandLine.Parse(["--minutes", "27777", "--seeds", "3", "--mode-seconds", "5"], TextWriter.Null, out int code);
+        Assert.Equal(0, code);
+        Assert.Equal(27777 * 3600, parsed!.Value.Options.Frames);
+        Assert.Equal(3, parsed.Value.Seeds);
+        Assert.Equal(300, parsed.Value.Options.FramesPerMode);
     }
 }

@@ -96,13 +96,17 @@ public sealed class FDShootyBasket : LevelTableMode
     public override void Gamescene_Setuplevel(bool hardreset)
     {
         if (!hardreset) m_hasChanged = true;
+        if (TitleShowing)
+        {
+            m_objArrowParent?.SetActive(false);
+            return;
+        }
         CourtManager.Instance?.SetupCourt(m_courtIndex);
         UpdateCamera(CameraStats);
         BoardManager.Instance?.EnableBoard();
         LoadLevel();
         ShowTableState();
         ShowHint();
-        m_shotClock.Stop();
         if (HasTable) GetNewBall();
         m_textTries?.GameObject.SetActive(true);
         m_eState = FDShootyEnum.IDLE;
@@ -122,7 +126,6 @@ public sealed class FDShootyBasket : LevelTableMode
 
     public override void BallScored(SBBall ball, Vector3 effectAt)
     {
-        m_shotClock.Stop();
         var effects = ParticleShootManager.Instance;
         effects?.EnableRinglessParticle(effectAt, 0, false);
         effects?.EnableCameraParticle();

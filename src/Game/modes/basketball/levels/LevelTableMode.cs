@@ -34,12 +34,13 @@ public abstract class LevelTableMode : BasketballMode
     public DroneController? m_drone;
     /// <summary>Where the hoop hangs under the drone.</summary>
     public Vector3 m_droneHoopOffset = new(0f, -24f, 0f);
+    /// <summary>The world hand at the ball on the first tries.</summary>
+    public TutorialHandAnimator? m_hand;
 
     /// <summary>The checked rows of the table; empty when it could not be read.</summary>
     public LevelRow[] m_rows = [];
     protected bool m_tableRead;
     protected LevelRow m_row;
-    protected ShotClock m_shotClock;
     readonly List<SpriteRenderer> m_arrowRenderers = new();
 
     public static readonly Color ArrowRed = new(1f, 0f, 0f, 1f);
@@ -61,6 +62,12 @@ public abstract class LevelTableMode : BasketballMode
     protected virtual int CameraCount => 0;
 
     protected bool HasTable => m_rows.Length > 0;
+
+    /// <summary>The title is up (the launch's first set-up happens under it): the stage stays away until play.</summary>
+    protected static bool TitleShowing => Game?.m_objTitleGroup is { ActiveInHierarchy: true };
+
+    /// <summary>The row in play.</summary>
+    public LevelRow CurrentRow => m_row;
 
     /// <summary>Reads the table the first time; a missing or empty one leaves the mode showing why.</summary>
     protected void ReadTable()
@@ -169,6 +176,7 @@ public abstract class LevelTableMode : BasketballMode
         m_curBall.ResetBall();
         m_curBall.EnableBall(game?.GetCurrentSelectedBird() ?? 0);
         if (m_objArrowParent != null) m_objArrowParent.Transform.Position = m_curBall.Transform.Position;
+        ShotHand.Show(m_hand, m_curBall.Transform.Position, GetBestScore());
     }
 
     // ---- input ----
@@ -176,6 +184,7 @@ public abstract class LevelTableMode : BasketballMode
     public override void Gamescene_ButtonDown()
     {
         if (m_eState != FDShootyEnum.IDLE || m_curBall == null || !HasTable) return;
+        ShotHand.Hide(m_hand);
         m_curBall.AnimateBall(m_currentSensitivity);
         m_currentDeltaTime = Time.Elapsed;
         m_eState = FDShootyEnum.CHARGE;
@@ -186,21 +195,11 @@ public abstract class LevelTableMode : BasketballMode
         if (m_eState != FDShootyEnum.CHARGE) return;
         float h = Time.Elapsed - m_currentDeltaTime;
         m_curBall?.ShootBall(ShotForce(h, m_currentSensitivity, m_currentShotStrength));
-        m_shotClock.Start(m_curBall, Time.Elapsed);
         m_eState = FDShootyEnum.SHOOT;
         m_objArrowParent?.SetActive(false);
     }
 
-    public override void Gamescene_Update()
-    {
-        FollowDrone();
-        if (m_shotClock.Expired(Time.Elapsed, out var ball) && ball != null)
-        {
-            // The ball came to rest somewhere that is neither the net nor the floor.
-            ball.Die();
-            ball.m_IsStillAlive = false;
-        }
-    }
+    public override void Gamescene_Update() => FollowDrone();
 
     /// <summary>A miss also stops the drone's speed-up.</summary>
     public override void Gamescene_Die() => m_drone?.Die();
@@ -208,7 +207,6 @@ public abstract class LevelTableMode : BasketballMode
     /// <summary>What every unload of a table mode stops.</summary>
     protected void UnloadShared()
     {
-        m_shotClock.Stop();
         m_textTries?.GameObject.SetActive(false);
         m_curBall?.ResetBall();
         if (BoardManager.Instance is { } board)

@@ -38,6 +38,8 @@ public abstract class ShootOutMode : BasketballMode
     public float m_currentDeltaTime;
     public string m_perfabBallName = "";
     public bool m_isTimerInDanger;
+    /// <summary>What the timer bar says until the first basket starts the clock.</summary>
+    public string m_clockHint = "";
     /// <summary>The court set this mode plays on.</summary>
     public int m_courtIndex;
 
@@ -76,6 +78,9 @@ public abstract class ShootOutMode : BasketballMode
         m_perfabBallName = game?.m_prefabBall?.Name ?? m_perfabBallName;
         UpdateCamera(CameraStats);
         CourtManager.Instance?.SetupCourt(m_courtIndex);
+        // A fresh game's counts first: the rack shows them as the first ball is taken.
+        m_totalShotsMade = 0;
+        m_shotCount = 0;
         GetNewBall();
         SetupBallContainer();
 
@@ -88,6 +93,11 @@ public abstract class ShootOutMode : BasketballMode
         }
 
         InitializeTimerBar();
+        if (m_textScoreBanner != null)
+        {
+            m_textScoreBanner.Content = m_clockHint;
+            m_textScoreBanner.GameObject.SetActive(true);
+        }
         // A game left before its scoreboard was continued leaves nothing behind.
         m_scoreBoard?.GameObject.SetActive(false);
         if (m_textTimesUpWarning != null)
@@ -96,8 +106,6 @@ public abstract class ShootOutMode : BasketballMode
             m_textTimesUpWarning.Transform.LocalScale = TimesUpScale;
         }
 
-        m_totalShotsMade = 0;
-        m_shotCount = 0;
         m_scoreIncrementor = 1;
         m_timerVal = GameSeconds;
         m_isGameStarted = false;
@@ -134,7 +142,13 @@ public abstract class ShootOutMode : BasketballMode
             }
             // Warm-up baskets were free: the score starts with the basket that started the clock, its first shot.
             game.SetScore(game.m_scoreAdded);
-            if (m_textScoreBanner != null) m_textScoreBanner.Content = "SCORE";
+            game.SetScoreCaption("SCORE");
+            // The hint has done its job; the running bar is the clock alone.
+            if (m_textScoreBanner != null)
+            {
+                m_textScoreBanner.Content = "SCORE";
+                m_textScoreBanner.GameObject.SetActive(false);
+            }
             if (ball is { m_isCountedShot: false })
             {
                 ball.m_isCountedShot = true;
@@ -175,6 +189,8 @@ public abstract class ShootOutMode : BasketballMode
         m_textTimesUpWarning?.GameObject.SetActive(false);
         m_isTimerInDanger = false;
         m_pressPending = m_releasePending = false;
+        // The clock's caption goes with it.
+        if (Game is { } game) game.SetScoreCaption(game.GetGameTag());
         CourtManager.Instance?.HideCourt();
         GameObject.SetActive(false);
     }

@@ -22,26 +22,33 @@ public static class ShootOutScene
     public static readonly Vector3 ShootOutSpawn = new(Hoop.RimCenterX - 62f, Hoop.RimY - 50f, 0f);
     public static readonly Vector3 ThreePointSpawn = new(Hoop.RimCenterX - 83f, Hoop.RimY - 60f, 0f);
 
-    /// <summary>Both shooters and the hoop in a portrait view, the floor just above the mode buttons.</summary>
-    public static readonly CameraStats Camera = new(new Vector3(84f, -24f, -254f), Vector3.Zero, 120f, 0.3f, 1000f);
+    /// <summary>
+    /// Each shoot-out's view, framed for the portrait HUD: the spawn ball just above the mode bar at the left, the
+    /// hoop in the middle at the right, clear of the buttons' column, and every scoring arc between them and under
+    /// the score. The view is as narrow as the shooter's distance allows, so the hoop is as large as it can be; the
+    /// floor lies under the mode bar (a short ball drops out of the bottom of the view).
+    /// </summary>
+    public static readonly CameraStats ShootOutCamera = new(new Vector3(100f, 28f, -254f), Vector3.Zero, 90f, 0.3f, 1000f);
+    public static readonly CameraStats ThreePointCamera = new(new Vector3(89f, 24f, -254f), Vector3.Zero, 108f, 0.3f, 1000f);
 
     public static readonly ModeEntry ShootOut = new("shoot_out", "Shoot Out", GAME_TYPE.ENDLESS, ctx =>
-        Build<FDShootOut>(ctx, ShootOutSpawn, Court.ArenaSet, "FIRST BASKET STARTS THE CLOCK"));
+        Build<FDShootOut>(ctx, ShootOutSpawn, ShootOutCamera, Court.ArenaSet, "FIRST BASKET STARTS THE CLOCK"));
 
     public static readonly ModeEntry ThreePoint = new("3pt_shoot_out", "3PT Shoot Out", GAME_TYPE.ENDLESS, ctx =>
-        Build<FD3ptShootOut>(ctx, ThreePointSpawn, Court.StreetSet, "3-POINT RANGE: SCORE TO START"));
+        Build<FD3ptShootOut>(ctx, ThreePointSpawn, ThreePointCamera, Court.StreetSet, "3-POINT RANGE: SCORE TO START"));
 
-    static T Build<T>(ModeContext ctx, Vector3 spawn, int court, string banner) where T : ShootOutMode, new()
+    static T Build<T>(ModeContext ctx, Vector3 spawn, CameraStats camera, int court, string banner) where T : ShootOutMode, new()
     {
         BasketballStage.Of(ctx);
         var mode = ctx.ModeObject.AddComponent<T>();
-        Setup(ctx.Scene, ctx.UiGroup(), mode, spawn, court, banner);
+        Setup(ctx.Scene, ctx.UiGroup(), mode, spawn, camera, court, banner);
         return mode;
     }
 
-    static void Setup(EngineScene scene, RectTransform group, ShootOutMode mode, Vector3 spawn, int court, string banner)
+    static void Setup(EngineScene scene, RectTransform group, ShootOutMode mode, Vector3 spawn, CameraStats camera, int court, string banner)
     {
-        mode.CameraStats = Camera;
+        mode.CameraStats = camera;
+        mode.m_clockHint = banner;
         mode.m_courtIndex = court;
         mode.m_colorEnd = Palette.Red;
         mode.m_audioCountdown = GameClips.Library["tick"];
@@ -54,7 +61,8 @@ public static class ShootOutScene
         mode.m_ballContainer = Rack(scene, mode.Transform, spawn);
 
         BuildTimerBar(group.Transform, mode, banner);
-        var timesUp = UiBuilder.Label(group.Transform, "TimesUp", "TIMES UP!", 190, Palette.Red, UiAnchor.Center, new Vector2(0, 430), new Vector2(1400, 240));
+        // Over the middle of the court, and narrow enough to pulse without leaving the screen.
+        var timesUp = UiBuilder.Label(group.Transform, "TimesUp", "TIMES UP!", 150, Palette.Red, UiAnchor.Center, new Vector2(0, 250), new Vector2(1400, 240));
         timesUp.Bold = true;
         timesUp.RaycastTarget = false;
         timesUp.Transform.LocalScale = new Vector3(0.7f);
@@ -63,19 +71,17 @@ public static class ShootOutScene
         mode.m_scoreBoard = BuildScoreboard(group.Transform, mode);
     }
 
-    /// <summary>Four display balls on a low rack in front of the shooter.</summary>
+    /// <summary>Four display balls on a cart beside the shooter, below the line every shot leaves on.</summary>
     static BallContainer Rack(EngineScene scene, Transform parent, Vector3 spawn)
     {
         var rack = new GameObject(scene, "BallRack", parent);
-        rack.Transform.Position = new Vector3(spawn.X + 16f, BallTemplate.FloorTop, -4f);
+        rack.Transform.Position = new Vector3(spawn.X + 11f, spawn.Y - 10f, -4f);
         var container = rack.AddComponent<BallContainer>();
-        var stand = new GameObject(scene, "Stand", rack.Transform);
-        stand.Transform.LocalPosition = new Vector3(15.75f, 3f, 0.5f);
-        var sr = stand.AddComponent<SpriteRenderer>();
-        sr.Shape = SpriteShape.RoundedRect;
-        sr.Size = new Vector2(46f, 6f);
-        sr.Color = Color.FromHex("#3A3F5C");
-        sr.SortingOrder = 6;
+        var cart = Color.FromHex("#3A3F5C");
+        Part(scene, rack.Transform, "Stand", new Vector3(15.75f, 3f, 0.5f), new Vector2(46f, 6f), cart, SpriteShape.RoundedRect);
+        // The cart's leg down to the floor.
+        float leg = rack.Transform.Position.Y - BallTemplate.FloorTop;
+        Part(scene, rack.Transform, "Leg", new Vector3(15.75f, -leg / 2f, 0.6f), new Vector2(4f, leg), cart, SpriteShape.Quad);
         for (int i = 0; i < 4; i++)
         {
             var ball = BallTemplate.Prop(scene, rack.Transform, BallTemplate.Diameter, "RackBall" + i);
@@ -85,19 +91,31 @@ public static class ShootOutScene
         return container;
     }
 
+    static void Part(EngineScene scene, Transform parent, string name, Vector3 at, Vector2 size, Color color, SpriteShape shape)
+    {
+        var go = new GameObject(scene, name, parent);
+        go.Transform.LocalPosition = at;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Shape = shape;
+        sr.Size = size;
+        sr.Color = color;
+        sr.SortingOrder = 6;
+    }
+
     static void BuildTimerBar(Transform group, ShootOutMode mode, string banner)
     {
-        // The slot sits under the coin counter; the bar rests at its top and slides 70 down when the clock runs.
-        var slot = UiBuilder.Rect(group, "TimerSlot", UiAnchor.Top, new Vector2(0, -160), new Vector2(640, 140));
-        var root = UiBuilder.Rect(slot.Transform, "TimerBar", UiAnchor.Top, Vector2.Zero, new Vector2(640, 70));
-        var track = UiBuilder.Panel(root.Transform, "Track", Palette.Ink.WithAlpha(0.6f), UiAnchor.Center, Vector2.Zero, new Vector2(640, 70), GameArt.Pill);
+        // Right under the score, above the highest scoring arc. The bar rests there with its hint and slides 70
+        // down into the slot when the clock runs.
+        var slot = UiBuilder.Rect(group, "TimerSlot", UiAnchor.Top, new Vector2(0, -420), new Vector2(480, 130));
+        var root = UiBuilder.Rect(slot.Transform, "TimerBar", UiAnchor.Top, Vector2.Zero, new Vector2(480, 56));
+        var track = UiBuilder.Panel(root.Transform, "Track", Palette.Ink.WithAlpha(0.6f), UiAnchor.Center, Vector2.Zero, new Vector2(480, 56), GameArt.Pill);
         track.Type = ImageType.Sliced;
         track.RaycastTarget = false;
         // Authored for a height scale of 6.93; the width scale is the time left.
-        var fill = UiBuilder.Panel(root.Transform, "Fill", new Color(0f, 1f, 0f, 1f), UiAnchor.Left, new Vector2(10, 0), new Vector2(620, 50f / 6.93f));
+        var fill = UiBuilder.Panel(root.Transform, "Fill", new Color(0f, 1f, 0f, 1f), UiAnchor.Left, new Vector2(8, 0), new Vector2(464, 40f / 6.93f));
         fill.RaycastTarget = false;
         fill.Transform.LocalScale = new Vector3(1f, 6.93f, 1f);
-        var caption = UiBuilder.Label(root.Transform, "ScoreBanner", banner, 28, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(630, 60));
+        var caption = UiBuilder.Label(root.Transform, "ScoreBanner", banner, 24, Palette.Ink, UiAnchor.Center, Vector2.Zero, new Vector2(470, 50));
         caption.Bold = true;
         caption.RaycastTarget = false;
         mode.m_objTimerBar = root.GameObject;

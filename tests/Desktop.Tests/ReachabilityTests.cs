@@ -1,0 +1,30 @@
+using Quenzo.Desktop;
+using Quenzo.Engine.Hosting;
+
+namespace Quenzo.Desktop.Tests;
+
+public class ReachabilityTests
+{
+    [Fact]
+    public void The_desktop_asks_the_system_at_once_then_every_few_seconds_and_logs_only_changes()
+    {
+        using var scene = new Engine.Scene();
+        long now = 0;
+        int probes = 0;
+        var answer = NetworkReachability.ViaLocalArea;
+        var platform = new DesktopPlatformServices("", false, windowed: false, () => { probes++; return answer; }, () => now);
+
+        Assert.Equal(NetworkReachability.ViaLocalArea, platform.NetworkReachability); // not "offline" for ever
+        Assert.Equal(1, probes);
+        now = 4000;
+        _ = platform.NetworkReachability;
+        Assert.Equal(1, probes); // cached
+        for (int i = 1; i <= 10; i++) { now = 5000L * i + 4000; _ = platform.NetworkReachability; }
+        Assert.Equal(11, probes);
+        answer = NetworkReachability.NotReachable;
+        for (int i = 11; i <= 20; i++) { now = 5000L * i + 4000; Assert.Equal(answer, platform.NetworkReachability); }
+
+        Assert.Equal(["network: reachable (ViaLocalArea)", "network: not reachable"],
+            scene.Log.Entries.Select(e => e.Message).ToArray());
+    }
+}

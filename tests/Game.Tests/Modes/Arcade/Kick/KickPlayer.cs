@@ -1,0 +1,106 @@
+using System.Numerics;
+using Quenzo.Engine.Physics;
+using Quenzo.Game.Authoring;
+using Quenzo.Game.Modes.Arcade.Kick;
+using Quenzo.Game.Shell;
+
+namespace Quenzo.Game.Tests.Modes.Arcade.Kick;
+
+/// <summary>
+/// A scripted kicker: it waits until it stands still, hops toward the ball (or back when it is past it) and kicks
+/// when the ball is at its chosen reach in front of the boot, as a player who has learnt the swing would.
+/// </summary>
+public sealed class KickPlayer(GameFixture game)
+{
+    public GameFixture Game { get; } = game;
+    public FGKickMode Mode => FGKickMode.instance ?? throw new InvalidOperationException("no kick mode");
+    public FGCharacter Kicker => Mode.m_scriptCharacter!;
+    public Rigidbody2D Ball => Mode.m_objectBall!.GetComponent<Rigidbody2D>()!;
+
+    /// <summary>Where the ball should be, ahead of the kicker, for the shot: a low drive off the instep.</summary>
+    public float Reach { get; set; } = 1.5f;
+    public float ReachTolerance { get; set; } = 0.2f;
+    public int Kicks { get; private set; }
+    public List<string> Trace { get; } = new();
+
+    /// <summary>Leaves the title and steps the mode arrows to the kick mode.</summary>
+    public FGKickMode EnterMode()
+    {
+        int index = ModeList.IndexOf(KickScene.Key);
+        Game.Host.Tap("btn_start");
+        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
+        Game.Host.Step(30);
+        return Mode;
+    }
+
+    /// <summary>Taps the sub-mode arrow until the sub-mode with <paramref name="id"/> plays.</summary>
+    public void SelectSubMode(string id)
+    {
+        for (int i = 0; i < 3 && Mode.CurrentGameMode.id != id; i++) Game.Host.Tap("btn_kick_mode_next");
+        Game.Host.Step(10);
+    }
+
+    public Vector3 KickerAt => Kicker.Transform.LocalPosition;
+    public Vector3 BallAt => Mode.m_objectBall!.Transform.LocalPosition;
+
+    bool Settled() =>
+        Kicker.Body!.Velocity.Length() < 0.6f && MathF.Abs(Kicker.Body.AngularVelocity) < 40f && Ball.Velocity.Length() < 0.6f;
+
+    /// <summary>
+    /// One decision: waits (at most 3 s) for kicker and ball to settle, then hops or shoots toward the goal's side
+    /// (a goal behind the ball is played with the kicker on the far side, kicking back). True when it shot.
+    /// </summary>
+    public bool Step()
+    {
+        for (int f = 0; f < 180 && !Settled(); f++) Game.Host.Step();
+        float goalX = Mode.m_objectGoal!.Transform.LocalPosition.X;
+        bool forward = goalX >= BallAt.X || !Mode.m_objectGoal.ActiveSelf;
+        float dx = forward ? BallAt.X - KickerAt.X : KickerAt.X - BallAt.X;
+        bool shot = MathF.Abs(dx - Reach) <= ReachTolerance;
+        string toward = forward ? "btn_kick" : "btn_kick_back", away = forward ? "btn_kick_back" : "btn_kick";
+        string button = dx > Reach || shot ? toward : away;
+        Trace.Add($"dx {dx:0.00} kicker {KickerAt.X:0.0},{KickerAt.Y:0.0} rot {Kicker.Transform.LocalEulerAngles.Z:0} ball {BallAt.X:0.0},{BallAt.Y:0.0} -> {button}{(shot ? " (shot)" : "")}");
+        Game.Host.Tap(button);
+        Kicks++;
+        Game.Host.Step(20);
+        return shot;
+    }
+
+    /// <summary>Plays the quick sub-mode for <paramref name="seconds"/> of game time; hands back the goals it scored.</summary>
+    public int PlayQuick(float seconds)
+    {
+        int goals = 0, frames = (int)(seconds * 60f);
+        int start = Game.Host.Frame;
+        while (Game.Host.Frame - start < frames && !Mode.RunEnded)
+        {
+            int before = Mode.score;
+            Step();
+            Game.Host.Step(40);
+            goals += Mode.score - before;
+        }
+        return goals;
+    }
+
+    /// <summary>Plays the current level until the controller's level moves on; false after <paramref name="maxKicks"/>.</summary>
+    public bool PlayLevel(int maxKicks = 30)
+    {
+        int level = Game.Game.GetLevel();
+        for (int i = 0; i < maxKicks; i++)
+        {
+            Step();
+            for (int f = 0; f < 150; f++)
+            {
+                if (Game.Game.GetLevel() > level) break;
+                Game.Host.Step();
+            }
+            if (Game.Game.GetLevel() > level)
+            {
+                // The controller sets up the next level 3 s after the goal.
+                Game.Host.StepUntil(() => Game.Game.m_eState != GAME_STATE.RESULTS, 5f);
+                Game.Host.Step(30);
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Quenzo.Engine.Physics;
+using Quenzo.Game.Modes.Arcade.Kick;
+using Quenzo.Game.Platform;
+
+namespace Quenzo.Game.Tests.Modes.Arcade.Kick;
+
+/// <summary>
+/// The quick and height sub-modes. Quick goals here are the ball dropped into the net: the scripted kicker's low
+/// drives cannot reach the quick run's first goal (the home layout's bin, which wants a lob from behind the ball).
+/// </summary>
+public class KickQuickAndHeightTests
+{
+    static KickPlayer Enter(GameFixture g, string subMode)
+    {
+        var p = new KickPlayer(g);
+        p.EnterMode();
+        g.Host.Tap(GameFixture.PlayPoint); // clears the mode's title
+        p.SelectSubMode(subMode);
+        return p;
+    }
+
+    /// <summary>A goal: the ball dropped into the goal's zone, as a lob would arrive.</summary>
+    static void Goal(GameFixture g, KickPlayer p)
+    {
+        var at = p.Mode.m_scriptScoreChecker!.Transform.Position;
+        p.Ball.Position = new Vector2(at.X, at.Y);
+        p.Ball.Velocity = new Vector2(0f, -1f);
+        g.Host.Step(3);
+    }
+
+    static int Posts(GameFixture g, string board) => g.Host.Log.Entries.Count(e => e.Message.StartsWith("Score : ") && e.Message.EndsWith("Name : " + board));
+
+    [Fact]
+    public void The_quick_clock_starts_at_the_first_goal_refills_at_each_and_reads_FINAL_at_zero()
+    {
+        using var g = new GameFixture();
+        var p = Enter(g, "QUICK");
+        var mode = p.Mode;
+        Assert.Equal("BEST", mode.scoreLabel!.Content);
+        Assert.Equal("30", mode.clockText!.Content);
+        g.Host.StepSeconds(3f);
+        Assert.False(mode.hasStarted);
+        Assert.Equal(mode.maxTime, mode.timeLeft);
+
+        Goal(g, p);
+        Assert.Equal(1, mode.score);
+        Assert.True(mode.hasStarted);
+        Assert.Equal("NEW BEST", mode.scoreLabel.Content);
+        Assert.Equal(1, g.Store.GetInt("QUICK High Score"));
+        var firstGoal = mode.m_objectGoal!.Transform.LocalPosition;
+
+        g.Host.StepSeconds(28f);
+        Assert.InRange(mode.timeLeft, 1.5f, 2.5f);
+        Goal(g, p);
+        Assert.Equal(30f, mode.timeLeft, 1);
+        Assert.Equal(2, mode.score);
+        Assert.NotEqual(firstGoal, mode.m_objectGoal.Transform.LocalPosition); // a fresh random place
+
+        g.Host.StepSeconds(31f);
+        Assert.Equal("FINAL", mode.scoreLabel.Content);
+        Assert.Equal(FGKickMode.TimeUpText, mode.clockText.Content);
+        Assert.False(mode.m_objectGoal.ActiveSelf);
+        Assert.True(mode.retryButton!.ActiveSelf);
+        Assert.Equal(2, Posts(g, KickScene.QuickBoard.leaderboardAndroid));
+    }
+
+    [Fact]
+    public void After_time_up_set_ups_keep_the_run_and_the_hidden_goal_until_retry_starts_a_new_one()
+    {
+        using var g = new GameFixture();
+        var p = Enter(g, "QUICK");
+        var mode = p.Mode;
+        Goal(g, p);
+        // The scripted kicker keeps playing until the clock runs out.
+        p.PlayQuick(40f);
+        Assert.True(mode.RunEnded);
+        Assert.Equal(1, mode.score);
+
+        g.Game.ShowTitleScreen();
+        g.Host.Tap("btn_start");
+        g.Host.Step(5);
+        Assert.False(mode.m_objectGoal!.ActiveSelf);
+        Assert.Equal(1, mode.score);
+        g.Host.Tap("btn_kick_shop");
+        g.Host.Tap("btn_kick_shop_close");
+        Assert.False(mode.m_objectGoal.ActiveSelf);
+
+        g.Host.Tap("btn_kick_retry");
+        Assert.False(mode.RunEnded);
+        Assert.Equal(0, mode.score);
+        Assert.True(mode.m_objectGoal.ActiveSelf);
+        Assert.Equal(FGKickMode.GoalHome, mode.m_objectGoal.Transform.LocalPosition);
+        Assert.Equal(FGKickMode.BallHome.X, p.BallAt.X, 2);
+    }
+
+    [Fact]
+    public void Random_quick_layouts_never_put_the_goal_over_the_resting_ball()
+    {
+        using var g = new GameFixture();
+        var p = Enter(g, "QUICK");
+        for (int i = 0; i < 40; i++)
+        {
+            var ball = new Vector2(i % 15, 0.67f + i % 3);
+            p.Mode.m_objectBall!.Transform.LocalPosition = new Vector3(ball, 0f);
+            p.Mode.score = 1;
+            p.Mode.Gamescene_Setuplevel(true);
+            var goal = p.Mode.m_objectGoal!.Transform.LocalPosition;
+            Assert.True(MathF.Abs(goal.X - ball.X) > KickScene.GoalClearance || MathF.Abs(goal.Y - ball.Y) > KickScene.GoalClearance,
+                $"goal {goal} over ball {ball}");
+        }
+    }
+
+    [Fact]
+    public void Quick_and_height_post_to_boards_of_their_own_and_never_to_another_mode_s()
+    {
+        using var g = new GameFixture();
+        var p = Enter(g, "QUICK");
+        Goal(g, p);
+        Assert.Equal(1, g.Store.GetInt(DesktopGameService.BestKey(KickScene.QuickBoard.leaderboardAndroid), -1));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(g.Store.HasKey(DesktopGameService.BestKey("quenzo.board" + i)));
+            Assert.False(g.Store.HasKey("Best_" + g.Game.m_listGamesceneInstance[i].GameName));
+        }
+        Assert.Equal(KickScene.QuickBoard.leaderboardAndroid, p.Mode.CurrentBoard());
+        p.SelectSubMode("HEAD");
+        Assert.Equal(KickScene.HeightBoard.leaderboardAndroid, p.Mode.CurrentBoard());
+        p.SelectSubMode("LEVEL");
+        Assert.Equal("quenzo.board" + g.Game.IndexOfMode(KickScene.Key), p.Mode.CurrentBoard());
+    }
+
+    [Fact]
+    public void The_height_record_needs_a_kick_and_a_higher_ball_and_is_posted_once_as_tenths()
+    {
+        using var g = new GameFixture();
+        var p = Enter(g, "HEAD");
+        var mode = p.Mode;
+        g.Host.StepSeconds(2f);
+        Assert.False(g.Store.HasKey(FGKickMode.HeightKey)); // a resting ball on a new install is no record
+        Assert.Equal("0", mode.scoreText!.Content);
+
+        // The scripted kicker walks up to the ball and kicks it.
+        for (int i = 0; i < 40 && mode.distance <= 1f; i++)
+        {
+            p.Step();
+            g.Host.Step(60);
+            if (i % 10 != 9 || mode.distance > 1f) continue;
+            // A fresh start, as a player would: the height sub-mode has no retry, the sub-mode arrows start it again.
+            g.Host.Tap("btn_kick_mode_next");
+            g.Host.Tap("btn_kick_mode_prev");
+        }
+        Assert.True(mode.distance > 1f, "a kick lifted the ball: " + string.Join("\n", p.Trace));
+        g.Host.StepSeconds(3f);
+        float record = g.Store.GetFloat(FGKickMode.HeightKey);
+        Assert.Equal(mode.distance, record);
+        Assert.Equal(mode.distance.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), mode.scoreText.Content);
+        string board = KickScene.HeightBoard.leaderboardAndroid;
+        int posts = Posts(g, board);
+        Assert.True(posts >= 1);
+        Assert.Equal(1, g.Host.Log.Entries.Count(e => e.Message == "Score : " + (int)(record * 10f) + ", Name : " + board));
+
+        // A ball below the record changes nothing and posts nothing.
+        g.Host.StepSeconds(2f);
+        Assert.Equal(posts, Posts(g, board));
+        Assert.Equal(record, g.Store.GetFloat(FGKickMode.HeightKey));
+        Assert.False(mode.m_objectGoal!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_retries_count_down_the_ad_and_the_third_shows_it_and_starts_again_at_3()
+    {
+        using var g = new GameFixture();
+        var p = Enter(g, "LEVEL");
+        var mode = p.Mode;
+        g.Host.Tap("btn_kick_retry");
+        Assert.Equal("AD IN 2", mode.textRetriesLeft!.Content);
+        g.Host.Tap("btn_kick_retry");
+        Assert.Equal("AD IN 1", mode.textRetriesLeft.Content);
+        g.Host.Tap("btn_kick_retry");
+        Assert.Equal("AD IN 3", mode.textRetriesLeft.Content);
+        Assert.Equal(0, mode.numRetries);
+        Assert.False(mode.adReady);
+    }
+
+    [Fact]
+    public void The_per_frame_ad_check_is_quiet()
+    {
+        using var g = new GameFixture();
+        Enter(g, "LEVEL");
+        int before = g.Host.Log.Entries.Count(e => e.Message.Contains("No Ad"));
+        g.Host.StepSeconds(2f);
+        Assert.Equal(before, g.Host.Log.Entries.Count(e => e.Message.Contains("No Ad")));
+    }
+}
