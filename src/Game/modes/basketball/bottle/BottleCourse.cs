@@ -151,8 +151,8 @@ public sealed class BottleCourse : Component
 
     static void ShowTower(PlatformObject slot, bool shown)
     {
-        var tower = slot.Transform.Find("Tower");
-        tower?.GameObject.SetActive(shown);
+        slot.Transform.Find("Tower")?.GameObject.SetActive(shown);
+        slot.Transform.Find("Hover")?.GameObject.SetActive(!shown);
     }
 
     /// <summary>Inside the stage: above the street and not far beyond the platforms.</summary>
