@@ -291,8 +291,8 @@ public sealed class MTCharacter : Component
         poop.GetComponent<BirdDropping>()?.Release();
         if (m_rootPoop != null) poop.Transform.SetParent(m_rootPoop.Transform);
         poop.Transform.Rotation = Quaternion.Identity;
-        var box = poop.GetComponent<BoxCollider2D>();
-        if (box != null) box.Enabled = true;
+        var shape = poop.GetComponent<Collider2D>();
+        if (shape != null) shape.Enabled = true;
         if (poop.GetComponent<Rigidbody2D>() is { } rb)
         {
             rb.BodyType = RigidbodyType2D.Dynamic;
