@@ -67,6 +67,7 @@ internal static class ShootOutBenchmark
         Console.WriteLine($"  of all shots: {s_holdBytes} bytes while charging, {s_flyBytes} while the balls fly");
         Console.WriteLine($"  {writes} save-file writes while shooting, {writes / (double)Math.Max(1, makes):0.00} per basket; longest frame {s_longestFrameMs:0.00} ms");
         scene.Dispose();
+        store.SaveIfDirty(); // waits for a save still being written
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { /* a temp folder left behind is harmless */ }
         return 0;

@@ -122,7 +122,7 @@ static class WindowRunner
                 input.Poll(host, Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
                 pads.Poll(host, platform.IsPaused);
 
-                int drawn = presenter.PresentedFrames;
+                int drawn = presenter.PresentedFrames, uploads = textures.Uploads;
                 host.Step(dt);
                 audio.Update();
                 if (presenter.PresentedFrames == drawn && !IsWindowMinimized()) PollInputEvents(); // no scene: keep the window alive
@@ -133,7 +133,7 @@ static class WindowRunner
                 deadline += TargetFrameSeconds;
                 if (deadline < end - TargetFrameSeconds) deadline = end;
                 else if (deadline > end) WaitTime(deadline - end);
-                stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+                stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, textures.Uploads - uploads);
                 lastStart = frameStart;
             }
             if (settings.Screenshot != null) shotTaken = presenter.SaveTarget(settings.Screenshot);

@@ -11,23 +11,29 @@ using EngineScene = Quenzo.Engine.Scene;
 namespace Quenzo.Game.Tests;
 
 /// <summary>The main screen, headless, with an in-memory store and a recording platform. Consent is given
-/// unless <paramref name="firstStart"/> asks for the privacy panel.</summary>
+/// unless <paramref name="firstStart"/> asks for the privacy panel. The calendar is <see cref="Dates"/>, a fixed day
+/// whose daily gift is already taken unless <paramref name="dailyGiftTaken"/> is false.</summary>
 public sealed class GameFixture : IDisposable
 {
+    public static readonly DateTime Today = new(2026, 1, 15, 12, 0, 0);
+
     public GameFixture(Action<KeyValueStore>? seed = null, int randomSeed = 1, bool firstStart = false, bool development = true,
-        Action<EngineScene>? install = null)
+        Action<EngineScene>? install = null, bool dailyGiftTaken = true)
     {
         Store = new KeyValueStore();
         if (!firstStart) Store.SetInt(ZGameMgr.m_PrivacyPref, 1);
+        if (dailyGiftTaken) Store.SetString(Quenzo.Game.Economy.ZRewardsMgr.KeyDailyClaimed, Today.ToString("yyyy-MM-dd"));
         seed?.Invoke(Store);
         Platform = new HeadlessPlatformServices(isDevelopmentBuild: development);
-        var scene = MainScene.Build(randomSeed, s => { s.SetService(Store); install?.Invoke(s); });
+        // As the desktop boot does: the store is pumped once a frame, so asked-for saves land a frame later.
+        var scene = MainScene.Build(randomSeed, s => { s.SetService(Store); s.InputProcessed += Store.Pump; s.Dates = Dates; install?.Invoke(s); });
         scene.SetService<IPlatformServices>(Platform);
         Host = new TestHost(scene);
         Host.Step(); // Start runs before the first frame
     }
 
     public KeyValueStore Store { get; }
+    public FixedDateSource Dates { get; } = new(Today);
     public HeadlessPlatformServices Platform { get; }
     public TestHost Host { get; }
     public EngineScene Scene => Host.Scene;

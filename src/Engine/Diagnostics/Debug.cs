@@ -27,8 +27,14 @@ public static class Debug
     public static void LogError(string message) => Write(LogLevel.Error, message);
     public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
 
+    [ThreadStatic] static bool t_quiet;
+
+    /// <summary>While set, this thread logs nothing (a throwaway scene built only to warm caches).</summary>
+    public static bool QuietOnThisThread { get => t_quiet; set => t_quiet = value; }
+
     public static void Write(LogLevel level, string message)
     {
+        if (t_quiet) return;
         Scene.Current?.Log.Add(level, message);
         var sinks = s_sinks;
         for (int i = 0; i < sinks.Length; i++)

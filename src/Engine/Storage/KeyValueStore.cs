@@ -505,9 +505,16 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
                     break;
             }
             if (!into.TryAdd(key, entry)) { notes.Add("key \"" + LogText.Printable(key) + "\" appears more than once: kept the first"); continue; }
-            if (!exact) notes.Add(where + " was read from " + value.ValueKind);
+            if (!exact) notes.Add(where + " is " + LogText.Printable(value.GetRawText(), 40) + ", read as " + Shown(entry));
         }
     }
+
+    static string Shown(Entry e) => e.Kind switch
+    {
+        Kind.Int => e.Bits.ToString(CultureInfo.InvariantCulture),
+        Kind.Float => BitConverter.Int32BitsToSingle(e.Bits).ToString("R", CultureInfo.InvariantCulture),
+        _ => "\"" + LogText.Printable(e.Text ?? "", 40) + "\"",
+    };
 
     /// <summary>A property's name, or null when its escapes are not valid text (a lone surrogate).</summary>
     static string? NameOf(JsonProperty prop)

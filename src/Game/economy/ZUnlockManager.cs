@@ -177,9 +177,9 @@ public sealed class ZUnlockManager : ZSingleton<ZUnlockManager>
     /// <summary>Back to play with the new item in use at once (the controller selects and stores it).</summary>
     public void PlayFromUnlock()
     {
-        Dismiss();
         Game?.UseBird(m_itemId);
         Prefs.Save();
+        Dismiss();
     }
 
     /// <summary>Closes the presentation back to play.</summary>
@@ -195,7 +195,10 @@ public sealed class ZUnlockManager : ZSingleton<ZUnlockManager>
         if (m_unlockBackgroundImage?.GetComponent<Image>() is { } bg) Tweens.Alpha(bg, 0f, 0.2f);
         Audio?.PlaySFX(m_audioButton);
         game?.m_objectChangeModeBtn?.SetActive(true);
-        if (game != null) game.m_eState = GAME_STATE.IDLE;
+        if (game == null) return;
+        game.m_eState = GAME_STATE.IDLE;
+        // The unlock took the place of the try's own set-up.
+        game.SetupLevel();
     }
 
     public void CloseButton()

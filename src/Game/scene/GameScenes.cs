@@ -10,7 +10,15 @@ public static class GameScenes
     /// so its objects find them when they wake.</param>
     public static IReadOnlyList<Func<EngineScene>> BuildOrder(int seed, Action<EngineScene> install) =>
     [
-        () => SplashScene.Build(seed, install),
-        () => MainScene.Build(seed, install),
+        () =>
+        {
+            MainSceneWarmUp.Start(seed);
+            return SplashScene.Build(seed, install);
+        },
+        () =>
+        {
+            MainSceneWarmUp.Wait();
+            return MainScene.Build(seed, install);
+        },
     ];
 }

@@ -80,7 +80,7 @@ public static class ShopUi
         shop.m_objItem = stage.PreviewBall;
         shop.m_particleCelebrate = stage.Burst;
         shop.m_unitPixels = UnitPixels;
-        canvas.GameObject.AddComponent<HiddenWhileShown>().m_names = ["TitleGroup", "TitleButtons", "ModesUI"];
+        canvas.GameObject.AddComponent<HiddenWhileShown>().m_names = ["TitleGroup", "TitleButtons", "ModesUI", "MissRibbon", "MessageText"];
 
         // Presses in the shop never reach play underneath.
         UiBuilder.FullPanel(root, "Blocker", Palette.Transparent);

@@ -177,12 +177,16 @@ public sealed class ZKeltoCade : ZSingleton<ZKeltoCade>
     static string? Text(JsonElement e, string member)
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(member, out var v)) return null;
-        return v.ValueKind switch
+        try
         {
-            JsonValueKind.String => v.GetString(),
-            JsonValueKind.Number => v.GetRawText(),
-            _ => null,
-        };
+            return v.ValueKind switch
+            {
+                JsonValueKind.String => v.GetString(),
+                JsonValueKind.Number => v.GetRawText(),
+                _ => null,
+            };
+        }
+        catch (InvalidOperationException) { return null; } // an escape that is not text (a lone surrogate): the entry is left out
     }
 
     public void InitGamesList()

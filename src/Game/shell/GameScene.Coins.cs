@@ -355,6 +355,9 @@ public sealed partial class GameScene
             Show(m_objectChangeModeBtn, true);
             return;
         }
+        // The presentation replaces whatever was to follow the try; leaving it sets the next try up.
+        CancelWaits();
+        Show(m_objectReadyUnlock, false);
         Show(m_objectChangeModeBtn, false);
         m_eState = GAME_STATE.SHOP;
         int item = m_listItemsToUnlock[Random.Range(0, m_listItemsToUnlock.Count)];

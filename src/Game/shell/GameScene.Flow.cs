@@ -212,13 +212,29 @@ public sealed partial class GameScene
         PostScoreToLeaderboards();
         int kinds = m_prefabBall?.GetComponent<IItemDisplay>()?.ItemCount ?? 0;
         int price = GetCurrentShopPrice();
+        var rewards = ZRewardsMgr.Instance;
         if (m_currentHits >= price && Prefs.GetInt(SaveKeys.PurchaseCount) < kinds - 1)
         {
             Audio?.PlaySFX(m_audioReward);
+            // Now and then the next item comes as a surprise: a random one, through the unlock presentation.
+            if (rewards != null && rewards.WillShowShopButton())
+            {
+                Show(m_rootMain, false);
+                AddCoinRoutine();
+                return;
+            }
             Show(m_objectReadyUnlock, true);
             Show(m_rootMain, false);
             Pulse(m_objectReadyUnlock, 0.1f);
             Wait(2f, ShowUnlock);
+            return;
+        }
+        // The day's first results screen offers the daily gift, whatever the try scored.
+        if (rewards != null && !rewards.IsDailyGiftShowing && rewards.IsDailyGiftDue())
+        {
+            rewards.ShowRewardSuccess();
+            Audio?.PlaySFX(m_audioReward);
+            Wait(1.5f, SetupLevel);
             return;
         }
         if (m_currentLevel < 4)
@@ -235,7 +251,6 @@ public sealed partial class GameScene
             Wait(1f, SetupLevel);
             return;
         }
-        var rewards = ZRewardsMgr.Instance;
         if (rewards != null && rewards.WillShowRewardSuccess())
         {
             rewards.ShowRewardSuccess();
@@ -338,6 +353,7 @@ public sealed partial class GameScene
 
     public void ChangeMode(bool p_changeByReverse)
     {
+        Engine.Diagnostics.FrameNote.Set("mode switch");
         CancelWaits();
         int count = m_listGamesceneInstance.Count;
         if (count == 0) return;

@@ -80,6 +80,12 @@ public sealed partial class GameScene
         Tweens.Value(go, units, 0f, time, y => rect.AnchoredPosition = home + new Vector2(0, y));
     }
 
+    /// <summary>Between plays (a try waiting or just ended) with nothing over the play screen: the random unlock may open.</summary>
+    public bool CanOpenRandomUnlock =>
+        (m_eState == GAME_STATE.IDLE || m_eState == GAME_STATE.RESULTS) && !IsTitleShowing
+        && m_objectShop is not { ActiveInHierarchy: true } && m_objectModeSelect is not { ActiveInHierarchy: true }
+        && ZUnlockManager.Instance is not { IsShowing: true };
+
     public void AddCoinRoutine()
     {
         ZRewardsMgr.Instance?.ShowShopButton(true);

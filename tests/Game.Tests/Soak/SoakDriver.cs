@@ -512,6 +512,7 @@ public sealed class SoakDriver : IDisposable
 
     public void Dispose()
     {
+        m_store.SaveIfDirty(); // also waits for a save still being written, so the folder can go
         m_scene.Dispose();
         if (!m_ownsDir) return;
         try { Directory.Delete(m_dir, recursive: true); }

@@ -15,8 +15,8 @@ public sealed class SoakCollection
 [Collection(SoakCollection.Name)]
 public class SoakTests
 {
-    // A mode every second and a half, so a short run still crosses most of them (a restart walks back through them).
-    static SoakOptions Short(int seed) => new() { Seed = seed, Frames = 60 * 60, CheckEvery = 300, FramesPerMode = 90 };
+    // A mode every second or so, so a short run still crosses most of them (a restart walks back through them).
+    static SoakOptions Short(int seed) => new() { Seed = seed, Frames = 60 * 60, CheckEvery = 300, FramesPerMode = 70 };
 
     [Theory]
     [InlineData(1)]

@@ -236,6 +236,7 @@ public sealed partial class FGKickMode
 
     void ShopTestKeys()
     {
+        if (!Input.GetKeyDown(KeyCode.U) && !Input.GetKeyDown(KeyCode.L)) return;
         if (Scene.GetService<IPlatformServices>() is not { IsDevelopmentBuild: true }) return;
         if (Input.GetKeyDown(KeyCode.U)) UnlockAll();
         if (Input.GetKeyDown(KeyCode.L)) LockAll();

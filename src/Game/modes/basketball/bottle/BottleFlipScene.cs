@@ -31,7 +31,7 @@ public static class BottleFlipScene
     /// <summary>Icy roofs, wider and further apart: the bottle skids in, and any spin lands once it is upright.</summary>
     public static readonly BottleCourseData Slide = new()
     {
-        Spacing = 23f, Jitter = 2f, Width = 10f, Friction = 0.05f, SlabTint = Color.FromHex("#BFE8FF"), AngularDrag = 2.5f, Coins = true,
+        Spacing = 21f, Jitter = 2f, Width = 9f, Friction = 0.05f, SlabTint = Color.FromHex("#BFE8FF"), AngularDrag = 2.5f, Coins = true,
     };
 
     /// <summary>Half a turn: the bottle comes down on its cap; still, upside down or upright, it lands.</summary>
@@ -369,8 +369,8 @@ public static class BottleFlipScene
         var back = new GameObject(scene, "RimBack", t);
         back.Transform.LocalPosition = new Vector3(half, rimY, 0f);
         back.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        Sensor(scene, t, "Entrance", rimY - 0.2f);
-        Sensor(scene, t, "Exit", rimY - 1.8f);
+        Sensor(scene, t, WaterBottleScoreChecker.TagEntrance, rimY - 0.2f);
+        Sensor(scene, t, "HoopLow", rimY - 1.8f);
         hoop.SetActive(false);
         return hoop;
     }
@@ -385,11 +385,15 @@ public static class BottleFlipScene
         go.AddComponent<WaterBottleScoreChecker>();
     }
 
-    /// <summary>The lava under a rig the camera rides: 200 units of glowing floor starting well under the street.</summary>
+    /// <summary>
+    /// The lava under a rig the camera rides: 200 units of glowing floor whose top starts just above the mode bar
+    /// (rig 12 up, floor 46 under it, 10 to its top: -24), so the player sees it coming; at level 1 it reaches a
+    /// bottle on a roof in about 4.5 s from the first press.
+    /// </summary>
     static CameraLavaMode LavaRig(EngineScene scene, Transform stage)
     {
         var rig = new GameObject(scene, "LavaRig", stage);
-        rig.Transform.LocalPosition = new Vector3(0f, Camera.Position.Y, 0f);
+        rig.Transform.LocalPosition = new Vector3(0f, 12f, 0f);
         var lava = rig.AddComponent<CameraLavaMode>();
         var floor = new GameObject(scene, "Lava", rig.Transform) { Tag = WaterBottle.TagLava };
         floor.Transform.LocalPosition = new Vector3(0f, CameraLavaMode.FloorStartY, 0f);
@@ -425,7 +429,8 @@ public static class BottleFlipScene
         body.BodyType = RigidbodyType2D.Kinematic;
         // 0.25 kg: a spring pad's one-step push (300, 1000) adds (24, 80) units per second, still far under the cap.
         body.Mass = 0.25f;
-        body.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        // Discrete is enough: at most 72 units a second is 1.5 units a step, under the 2-unit roofs and the bottle's width.
+        body.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
         body.SleepingAllowed = false;
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(2f, BottleFlipMode.BottleHeight);

@@ -22,6 +22,7 @@ public static class LevelScene
         mode.m_spawnPoint = spawnPoint;
         BuildArrow(scene, mode);
         mode.m_drone = BuildDrone(scene, mode.Transform);
+        mode.m_hand = ShotHand.Build(scene, mode.Transform);
 
         var group = ctx.UiGroup();
         var hint = GameUi.Label(group.Transform, "ShotHint", "", 42, Palette.White, UiAnchor.Top, new Vector2(0, -740), new Vector2(900, 64));

@@ -34,6 +34,8 @@ public abstract class LevelTableMode : BasketballMode
     public DroneController? m_drone;
     /// <summary>Where the hoop hangs under the drone.</summary>
     public Vector3 m_droneHoopOffset = new(0f, -24f, 0f);
+    /// <summary>The world hand at the ball on the first tries.</summary>
+    public TutorialHandAnimator? m_hand;
 
     /// <summary>The checked rows of the table; empty when it could not be read.</summary>
     public LevelRow[] m_rows = [];
@@ -174,6 +176,7 @@ public abstract class LevelTableMode : BasketballMode
         m_curBall.ResetBall();
         m_curBall.EnableBall(game?.GetCurrentSelectedBird() ?? 0);
         if (m_objArrowParent != null) m_objArrowParent.Transform.Position = m_curBall.Transform.Position;
+        ShotHand.Show(m_hand, m_curBall.Transform.Position, GetBestScore());
     }
 
     // ---- input ----
@@ -181,6 +184,7 @@ public abstract class LevelTableMode : BasketballMode
     public override void Gamescene_ButtonDown()
     {
         if (m_eState != FDShootyEnum.IDLE || m_curBall == null || !HasTable) return;
+        ShotHand.Hide(m_hand);
         m_curBall.AnimateBall(m_currentSensitivity);
         m_currentDeltaTime = Time.Elapsed;
         m_eState = FDShootyEnum.CHARGE;

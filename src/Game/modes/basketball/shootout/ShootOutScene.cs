@@ -61,7 +61,8 @@ public static class ShootOutScene
         mode.m_ballContainer = Rack(scene, mode.Transform, spawn);
 
         BuildTimerBar(group.Transform, mode, banner);
-        var timesUp = UiBuilder.Label(group.Transform, "TimesUp", "TIMES UP!", 190, Palette.Red, UiAnchor.Center, new Vector2(0, 430), new Vector2(1400, 240));
+        // Over the middle of the court, and narrow enough to pulse without leaving the screen.
+        var timesUp = UiBuilder.Label(group.Transform, "TimesUp", "TIMES UP!", 150, Palette.Red, UiAnchor.Center, new Vector2(0, 250), new Vector2(1400, 240));
         timesUp.Bold = true;
         timesUp.RaycastTarget = false;
         timesUp.Transform.LocalScale = new Vector3(0.7f);

@@ -45,6 +45,7 @@ public class KickShopTests
         Assert.Equal(1, g.Store.GetInt("Items Purchased"));
         Assert.Equal(0, g.Store.GetInt(id + " Locked"));
         Assert.Equal(3, g.Store.GetInt("Current Character"));
+        g.Host.Step();
         Assert.False(g.Store.IsDirty); // in one save
 
         // The entry's own button and then the random one never charge again for the same kicker.
