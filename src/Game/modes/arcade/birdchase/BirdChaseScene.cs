@@ -46,6 +46,14 @@ public static class BirdChaseScene
         floor.Transform.LocalPosition = new Vector3(0f, FloorTop - 1f, 0f);
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(30f, 2f);
 
+        // Walls just past the view's edges keep anything loose on the street.
+        for (int side = 0; side < 2; side++)
+        {
+            var wall = new GameObject(scene, side == 0 ? "BoundLeft" : "BoundRight", root);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 60f);
+            wall.AddComponent<StageBounds>().isRight = side == 1;
+        }
+
         mode.m_bird = Bird(scene, root, ctx);
         var dieClip = ctx.Clips["miss"];
         for (int i = 0; i < WalkerCount; i++)
