@@ -76,6 +76,13 @@ public sealed class MTCharacter : Component
         MakePool();
     }
 
+    protected override void Start()
+    {
+        // An empty sound set plays nothing; say so once rather than at every dropping.
+        if (m_sfxPoopSpawn.m_listAudio.Count == 0 || m_sfxPoopDie.m_listAudio.Count == 0)
+            Debug.LogWarning("Bird chase: a droppings sound set is empty; those sounds stay silent");
+    }
+
     /// <summary>The droppings' pool, made once.</summary>
     public void MakePool()
     {
