@@ -262,8 +262,13 @@ public sealed class SoakDriver : IDisposable
     {
         var es = m_scene.GetService<EventSystem>();
         var arrow = es?.FindActiveUiObject(back ? "btn_mode_prev" : "btn_mode_next") ?? es?.FindActiveUiObject("btn_start");
-        // No arrows and no title (the unlock, the shop): back is how a player leaves.
-        if (arrow?.GetComponent<RectTransform>() is not { } rect) { Escape(); return; }
+        // No arrows and no title (the unlock, the shop, a mode's own screen): back, or whatever control the
+        // screen offers (the gift unlock ignores back and waits for its button).
+        if (arrow?.GetComponent<RectTransform>() is not { } rect)
+        {
+            if (m_random.Next(2) == 0) Escape(); else TapControl();
+            return;
+        }
         // Under a panel (an ad, the mode menu): deal with whatever covers it first.
         if (arrow.GetComponent<Selectable>() is not { } control || !Reachable(es!, control, rect)) { TapControl(); return; }
         m_report.ModeChanges++;
