@@ -190,6 +190,11 @@ public sealed partial class GameScene : Component
             promo.ButtonCallback(0);
             return;
         }
+        if (CasinoShop.instance is { IsOpen: true } casino)
+        {
+            casino.Back();
+            return;
+        }
         var shop = ShopScene.instance;
         if (shop != null && shop.GameObject.ActiveInHierarchy)
         {
