@@ -81,6 +81,7 @@ public sealed class CasinoShop : ZGameScene
         m_casinoButtons?.SetActive(false);
         m_objectShowcaseCover?.SetActive(true);
         m_objectStopButton?.SetActive(false);
+        Game?.m_objectBox?.SetActive(false);
         SetupScene(true, false);
     }
 
@@ -302,9 +303,11 @@ public sealed class CasinoShop : ZGameScene
         m_listOfButtonsToIterate.Clear();
         m_listOfItemsToIterate.Clear();
         m_grantedItem = -1;
-        var shop = ShopScene.instance;
-        if (shop != null && shop.GameObject.ActiveSelf) shop.SetupScene(true);
-        else if (Game is { } game) game.m_eState = GAME_STATE.IDLE;
+        var game = Game;
+        if (game == null) return;
+        // Back to the shop, in its shop mode: the gift the roulette replaced is gone with the box.
+        if (ShopScene.instance is { } shop && shop.GameObject.ActiveSelf) game.ShowShop(true);
+        else game.m_eState = GAME_STATE.IDLE;
     }
 
     static void SetText(Text? label, string value)
