@@ -240,6 +240,7 @@ public sealed class FDGamesceneFlappy : FlyerMode
         pole.m_rules = m_poleRules;
         pole.m_particleScore1 = m_particleScore1;
         pole.m_particleScore2 = m_particleScore2;
+        Arm(pole);
         pole.Reset();
         pole.SetPipeColor(Math.Min(currentXIndex / 10, 2));
 
