@@ -262,8 +262,14 @@ public sealed class SoakDriver : IDisposable
     {
         var es = m_scene.GetService<EventSystem>();
         var arrow = es?.FindActiveUiObject(back ? "btn_mode_prev" : "btn_mode_next") ?? es?.FindActiveUiObject("btn_start");
-        // No arrows and no title (the unlock, the shop): back is how a player leaves.
-        if (arrow?.GetComponent<RectTransform>() is not { } rect) { Escape(); return; }
+        // No arrows and no title (the unlock, the shop): back is how a player leaves, except from the unlock's
+        // gift, which back leaves alone: there the player goes on through its buttons.
+        if (arrow?.GetComponent<RectTransform>() is not { } rect)
+        {
+            if (GameScene.instance?.m_eState == GAME_STATE.UNLOCK) TapControl();
+            else Escape();
+            return;
+        }
         // Under a panel (an ad, the mode menu): deal with whatever covers it first.
         if (arrow.GetComponent<Selectable>() is not { } control || !Reachable(es!, control, rect)) { TapControl(); return; }
         m_report.ModeChanges++;

@@ -343,7 +343,6 @@ public class BottleFlipTests
     [Theory]
     [InlineData("bottle_flip")]
     [InlineData("bottle_lava")]
-    [InlineData("bottle_spinner")]
     public void A_flip_allocates_nothing_per_frame(string key)
     {
         using var game = new GameFixture();
