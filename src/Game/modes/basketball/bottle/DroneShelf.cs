@@ -10,7 +10,7 @@ namespace Quenzo.Game.Modes.Basketball.Bottle;
 public sealed class DroneShelf : Component
 {
     /// <summary>How far from the roof's place the drone may fly, across and up or down.</summary>
-    public const float RangeX = 4f, RangeDown = 2f, RangeUp = 5f;
+    public const float RangeX = 3f, RangeDown = 2f, RangeUp = 5f;
 
     public PlatformObject? Shelf;
     public DroneController? Drone;
