@@ -74,6 +74,23 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
         PresentedFrames++;
     }
 
+    /// <summary>
+    /// Draws <paramref name="scene"/>'s world (<paramref name="part"/> 0) or its UI (1) into the target without
+    /// showing it: the next frame draws over it. The first draw of a screen compiles its drawing code and sends its
+    /// textures to the GPU; done for a throwaway copy while the splash shows, a part a frame, the real screen's
+    /// first frame does not pay for it.
+    /// </summary>
+    public void Rehearse(Scene scene, int part)
+    {
+        if (IsWindowMinimized()) return;
+        Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        EnsureTarget(Box.PixelWidth, Box.PixelHeight);
+        BeginTextureMode(m_target);
+        if (part == 0) m_world.Draw(scene, m_width, m_height);
+        else m_ui.Draw(scene, m_width, m_height, m_frameMs);
+        EndTextureMode();
+    }
+
     void EnsureTarget(int width, int height)
     {
         if (m_target.Id != 0 && width == m_width && height == m_height) return;

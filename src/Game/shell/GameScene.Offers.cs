@@ -84,7 +84,7 @@ public sealed partial class GameScene
     public bool CanOpenRandomUnlock =>
         (m_eState == GAME_STATE.IDLE || m_eState == GAME_STATE.RESULTS) && !IsTitleShowing
         && m_objectShop is not { ActiveInHierarchy: true } && m_objectModeSelect is not { ActiveInHierarchy: true }
-        && ZUnlockManager.Instance is not { IsShowing: true };
+        && ZUnlockManager.Instance is not { IsShowing: true } && CasinoShop.instance is not { IsOpen: true };
 
     public void AddCoinRoutine()
     {

@@ -262,12 +262,11 @@ public sealed class SoakDriver : IDisposable
     {
         var es = m_scene.GetService<EventSystem>();
         var arrow = es?.FindActiveUiObject(back ? "btn_mode_prev" : "btn_mode_next") ?? es?.FindActiveUiObject("btn_start");
-        // No arrows and no title (the unlock, the shop): back is how a player leaves, except from the unlock's
-        // gift, which back leaves alone: there the player goes on through its buttons.
+        // No arrows and no title (the unlock, the shop, a mode's own screen): back, or whatever control the
+        // screen offers (the gift unlock ignores back and waits for its button).
         if (arrow?.GetComponent<RectTransform>() is not { } rect)
         {
-            if (GameScene.instance?.m_eState == GAME_STATE.UNLOCK) TapControl();
-            else Escape();
+            if (m_random.Next(2) == 0) Escape(); else TapControl();
             return;
         }
         // Under a panel (an ad, the mode menu): deal with whatever covers it first.

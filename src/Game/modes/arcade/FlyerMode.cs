@@ -29,6 +29,9 @@ public abstract class FlyerMode : FDGamesceneInstance
     /// <summary>The two bursts a scored pole fires.</summary>
     public ParticleEmitter? m_particleScore1, m_particleScore2;
 
+    /// <summary>The title's backdrop: the course has its own sky, so it steps aside while the mode plays.</summary>
+    public GameObject? m_titleBackdrop;
+
     /// <summary>The mode's character, typed.</summary>
     public FDCharacter? Flyer => Character as FDCharacter;
 
@@ -53,6 +56,12 @@ public abstract class FlyerMode : FDGamesceneInstance
         }
         c.m_trail?.Clear();
     }
+
+    /// <summary>Set-up: the course's own sky replaces the title's (the mode left before may have shown it again).</summary>
+    protected void HideTitleBackdrop() => m_titleBackdrop?.SetActive(false);
+
+    /// <summary>Unload: the title's backdrop back for the title and the next mode.</summary>
+    protected void RestoreTitleBackdrop() => m_titleBackdrop?.SetActive(true);
 
     /// <summary>A press in play: the first of a run releases the held body, and every press flaps.</summary>
     protected void PressFlap()

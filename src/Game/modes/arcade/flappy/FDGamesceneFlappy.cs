@@ -119,6 +119,7 @@ public sealed class FDGamesceneFlappy : FlyerMode
         UpdateCamera(CameraStats with { Position = new Vector3(x - 42f, CameraY, CameraZ), Rotation = CameraEuler, CameraSize = CameraSize });
 
         GameObject.SetActive(true);
+        HideTitleBackdrop();
         ZObjectMgr.Instance?.ResetAll();
         m_poleColorRounder = 5 * Random.Range(0, 10);
 
@@ -209,6 +210,7 @@ public sealed class FDGamesceneFlappy : FlyerMode
         m_directionalLight?.GameObject.SetActive(true);
         ReleaseCamera();
         m_eModeState = MODE_STATE_LEVEL.DIE;
+        RestoreTitleBackdrop();
         GameObject.SetActive(false);
         Debug.Log("Unload Level");
     }

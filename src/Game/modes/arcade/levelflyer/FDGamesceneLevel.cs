@@ -58,6 +58,7 @@ public sealed class FDGamesceneLevel : FlyerMode
         float x = c != null ? c.Transform.Position.X : 0f;
         UpdateCamera(CameraStats with { Position = new Vector3(x - 5f, CameraY, CameraZ) });
         GameObject.SetActive(true);
+        HideTitleBackdrop();
         Transform.EulerAngles = Vector3.Zero;
         LayCourse();
         foreach (var p in m_listParallax) p.Reset();
@@ -111,6 +112,7 @@ public sealed class FDGamesceneLevel : FlyerMode
         foreach (var g in m_gates) g.CancelAnims();
         foreach (var p in m_listParallax) p.Reset();
         m_eModeState = MODE_STATE_LEVEL.DIE;
+        RestoreTitleBackdrop();
         GameObject.SetActive(false);
         Debug.Log("Unload Level");
     }
