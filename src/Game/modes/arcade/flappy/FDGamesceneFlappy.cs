@@ -90,6 +90,8 @@ public sealed class FDGamesceneFlappy : FlyerMode
 
     // ---- the mode contract ----
 
+    public override bool CanContinue => true;
+
     public override void Gamescene_Setuplevel(bool hardreset)
     {
         if (!hardreset && m_eModeState == MODE_STATE_LEVEL.IDLE) return;
