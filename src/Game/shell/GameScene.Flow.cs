@@ -332,7 +332,8 @@ public sealed partial class GameScene
         }
         bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
         if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
-        Show(m_objectTextTutorial, tutorial);
+        if (tutorial) ShowTutorialRoutine(); // shown afresh, so its animation starts over
+        else Show(m_objectTextTutorial, false);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);
         if (a >= 1) Show(m_textTries2, true);
@@ -370,6 +371,7 @@ public sealed partial class GameScene
         m_currentScore = score;
         m_currentLevel = score;
         ShowScore(score);
+        Play(); // the run plays on: notices away
         m_eState = GAME_STATE.START;
     }
 
@@ -401,9 +403,14 @@ public sealed partial class GameScene
         SetupLevel();
     }
 
+    /// <summary>One level on, never past the mode's last level.</summary>
     public void NextLevel()
     {
-        m_scriptGamesceneInstance?.UpdateScore(GetBestScore() + 1, false);
+        var mode = m_scriptGamesceneInstance;
+        if (mode == null) return;
+        int best = GetBestScore();
+        if (best >= mode.LastLevel) return;
+        mode.UpdateScore(best + 1, false);
         SetupLevel();
     }
 
