@@ -96,7 +96,8 @@ public sealed partial class GameScene
 
     public void Die()
     {
-        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS) return;
+        // Under the shop or an unlock nothing is in play: a late miss from the try before it counts for nothing.
+        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS || m_eState == GAME_STATE.SHOP) return;
         Show(m_objectMiss, true);
         Show(m_objectWatchVideo, false);
         ZAnalytics.Instance?.SendLevelFail("mode" + m_currentMode, m_currentLevel, m_currentScore);
