@@ -39,6 +39,8 @@ sealed class TextureCache : IDisposable
     public TextureCache(ITextureUploader uploader) => m_uploader = uploader;
 
     public int Count => m_entries.Count;
+    /// <summary>Textures sent to the GPU so far (first uses; updates in place not counted).</summary>
+    public int Uploads { get; private set; }
 
     /// <summary>The GPU id for <paramref name="texture"/>, current with its pixels; 0 if it cannot be uploaded.</summary>
     public uint Get(Texture2D texture)
@@ -48,6 +50,7 @@ sealed class TextureCache : IDisposable
         else if (!m_entries.TryGetValue(texture, out e))
         {
             uint id = m_uploader.Upload(texture);
+            Uploads++;
             e = new Entry { Id = id, Version = texture.Version, Smooth = texture.Smooth };
             if (id != 0) m_uploader.SetSmooth(id, texture, texture.Smooth);
             m_entries.Add(texture, e);

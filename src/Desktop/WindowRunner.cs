@@ -91,6 +91,8 @@ static class WindowRunner
         var clock = Stopwatch.StartNew();
         double frameStart = 0, lastStart = 0, deadline = 0;
         bool everFocused = false;
+        Engine.Scene? lastScene = null, rehearsal = null;
+        int rehearsalPart = 0;
         int? frames = settings.Frames;
         bool shotTaken = true;
         try
@@ -105,9 +107,15 @@ static class WindowRunner
                     break;
                 }
                 frameStart = clock.Elapsed.TotalSeconds;
-                float dt = settings.FixedStep ? GameHost.FixedFrameTime
-                    : host.FrameIndex == 0 ? GameHost.FixedFrameTime
+                // A scene's first frame takes one step: the time its build took is not play time to catch up on
+                // (five physics steps at once made that frame a hitch of its own).
+                bool sceneStarts = host.Scene != lastScene;
+                float dt = settings.FixedStep || sceneStarts ? GameHost.FixedFrameTime
                     : Math.Clamp((float)(frameStart - lastStart), 0f, MaxFrameTime);
+                // A scene that follows another starts (its objects' start-up) in a frame of its own; the window
+                // keeps the last picture for it, and the scene is first drawn in the next one.
+                presenter.HoldFrame = sceneStarts && lastScene != null;
+                lastScene = host.Scene;
 
                 input.BeginFrame();
                 if (input.FullscreenPressed) ToggleFullscreenMode(window, remember: true);
@@ -122,9 +130,10 @@ static class WindowRunner
                 input.Poll(host, Letterbox.Fit(GetScreenWidth(), GetScreenHeight()));
                 pads.Poll(host, platform.IsPaused);
 
-                int drawn = presenter.PresentedFrames;
+                int drawn = presenter.PresentedFrames, uploads = textures.Uploads;
                 host.Step(dt);
                 audio.Update();
+                Rehearse(presenter, ref rehearsal, ref rehearsalPart);
                 if (presenter.PresentedFrames == drawn && !IsWindowMinimized()) PollInputEvents(); // no scene: keep the window alive
 
                 // Wait for a deadline that advances a frame at a time, so sleep overshoot does not add up;
@@ -133,7 +142,7 @@ static class WindowRunner
                 deadline += TargetFrameSeconds;
                 if (deadline < end - TargetFrameSeconds) deadline = end;
                 else if (deadline > end) WaitTime(deadline - end);
-                stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+                stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, textures.Uploads - uploads);
                 lastStart = frameStart;
             }
             if (settings.Screenshot != null) shotTaken = presenter.SaveTarget(settings.Screenshot);
@@ -141,11 +150,36 @@ static class WindowRunner
         }
         finally
         {
+            rehearsal?.Dispose();
             finish();
             host.Presenter = null;
             platform.Presenter = null;
         }
         return shotTaken ? 0 : Program.ExitOutputFailed;
+    }
+
+    /// <summary>
+    /// The main screen warmed during the splash is drawn off screen, its world one frame and its UI the next,
+    /// then dropped: the real screen's first frame finds the drawing code compiled and the shared art on the GPU.
+    /// </summary>
+    static void Rehearse(WindowPresenter presenter, ref Engine.Scene? rehearsal, ref int part)
+    {
+        if (rehearsal == null)
+        {
+            rehearsal = Game.Authoring.MainSceneWarmUp.TakeBuilt();
+            part = 0;
+            if (rehearsal == null) return;
+        }
+        bool done = part == 1;
+        try { presenter.Rehearse(rehearsal, part++); }
+        catch (Exception e)
+        {
+            Debug.LogWarning("drawing the warmed main screen failed (its first frame is then cold): " + e.Message);
+            done = true;
+        }
+        if (!done) return;
+        rehearsal.Dispose();
+        rehearsal = null;
     }
 
     /// <summary>

@@ -241,4 +241,20 @@ public class SteadyFrameTests
         Assert.Equal(1, stats.AllocatingFrameCount);
         Assert.True(stats.BytesPerWarmFrame >= 10_000 / 100.0);
     }
+
+    [Fact]
+    public void Run_stats_report_percentiles_and_count_hitches_after_the_first_frame()
+    {
+        var stats = new RunStats();
+        stats.SceneLoaded("Main");
+        stats.Frame(500, 500); // the first frame builds everything and is no hitch
+        for (int i = 0; i < 98; i++) stats.Frame(2, 16.7);
+        stats.Frame(10, 16.7);
+        stats.Frame(40, 40);
+        Assert.Equal(1, stats.HitchCount);
+        Assert.Equal(40, stats.LongestWorkMs);
+        Assert.InRange(stats.WorkPercentile(0.5), 2, 2.1);
+        Assert.InRange(stats.WorkPercentile(0.99), 10, 10.1);
+        Assert.Equal(40, stats.WorkPercentile(1));
+    }
 }

@@ -31,6 +31,7 @@ public abstract class Collider2D : Component
     internal ShapeMap m_map;
     internal bool m_builtSensor;
     internal float m_builtFriction, m_builtBounciness;
+    internal bool m_collides = true, m_builtCollides = true;
     internal float m_innerRadius;  // metres: half the thinnest extent, for sweeps
     internal float m_staticX, m_staticY, m_staticAngle;
     internal bool m_warnedShape;
@@ -39,6 +40,12 @@ public abstract class Collider2D : Component
 
     /// <summary>Triggers report overlaps (OnTrigger...) and never push.</summary>
     public bool IsTrigger { get => m_isTrigger; set => m_isTrigger = value; }
+
+    /// <summary>
+    /// False: the shape keeps its place in its body (mass, bounds) but touches and overlaps nothing until set back,
+    /// and nothing is rebuilt either way, so a brief pause (a body leaving what it stood on) costs no garbage.
+    /// </summary>
+    public bool Collides { get => m_collides; set => m_collides = value; }
 
     /// <summary>Shape centre in the object's local units.</summary>
     public Vector2 Offset { get => m_offset; set { if (m_offset == value) return; m_offset = value; MarkShapeDirty(); } }

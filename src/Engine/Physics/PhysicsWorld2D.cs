@@ -379,6 +379,14 @@ public sealed partial class PhysicsWorld2D : IDisposable
             c.m_builtFriction = friction;
             c.m_builtBounciness = bounce;
         }
+        if (c.m_collides != c.m_builtCollides) ApplyCollides(c);
+    }
+
+    static void ApplyCollides(Collider2D c)
+    {
+        var with = c.m_collides ? Category.All : Category.None;
+        foreach (var f in c.m_fixtures) f.CollidesWith = with;
+        c.m_builtCollides = c.m_collides;
     }
 
     void Rebuild(Collider2D c, in ShapeMap map)
@@ -396,6 +404,8 @@ public sealed partial class PhysicsWorld2D : IDisposable
         c.m_builtSensor = c.IsTrigger;
         c.m_builtFriction = c.Friction;
         c.m_builtBounciness = c.Bounciness;
+        c.m_builtCollides = true;
+        if (!c.m_collides) ApplyCollides(c);
         if (c.m_attached != null) c.m_attached.m_massDirty = true;
     }
 

@@ -15,7 +15,7 @@ namespace Quenzo.Game.Economy;
 /// and it lands on one, which spins in the showcase. The landing charges the price and grants the item in one
 /// save; spinning again moves that one grant to the next landing without charging again.
 /// </summary>
-public sealed class CasinoShop : ZGameScene
+public sealed class CasinoShop : ZGameScene, IBackTarget
 {
     public static CasinoShop? instance
     {
@@ -67,6 +67,14 @@ public sealed class CasinoShop : ZGameScene
     }
 
     public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>Back closes an open roulette first.</summary>
+    public bool HandleBack()
+    {
+        if (!IsOpen) return false;
+        Back();
+        return true;
+    }
     public bool IsSpinning => m_spinning;
 
     /// <summary>The shop's roulette button.</summary>

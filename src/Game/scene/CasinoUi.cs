@@ -31,6 +31,7 @@ public static class CasinoUi
         var canvas = UiBuilder.Canvas("CasinoShop", 30);
         var root = canvas.Transform;
         var casino = canvas.GameObject.AddComponent<CasinoShop>();
+        c.m_backTargets.Add(casino);
         var lib = GameClips.Library;
         casino.m_audioButton = lib["click"];
         casino.m_audioSuccess = lib["success"];
@@ -157,7 +158,7 @@ public static class CasinoUi
             r.Sprite = BallArt.Sprite(BallCatalog.Looks[i]);
             r.Size = new Vector2(9f, 9f);
             r.SortingOrder = 1;
-            model.AddComponent<ZRotator>().m_speed = new Vector3(0, 0, -120f);
+            model.AddComponent<ZRotator>().speed = new Vector3(0, 0, -120f);
             model.SetActive(false);
         }
         casino.m_casinoBottles = models;

@@ -48,4 +48,34 @@ public static class GameArt
 
     public static Sprite Gradient(string name, Color top, Color bottom) =>
         new(name, TextureFactory.LinearGradient(top, bottom, 256, vertical: true));
+
+    static Sprite? s_handUp, s_handDown;
+
+    /// <summary>The tutorial's pointing hand, lifted or pressing (the finger bent, the hand lower).</summary>
+    public static Sprite Hand(bool pressed)
+    {
+        lock (s_lock)
+        {
+            ref var cache = ref pressed ? ref s_handDown : ref s_handUp;
+            return cache ??= new Sprite(pressed ? "hand_down" : "hand_up",
+                TextureFactory.Silhouette(pressed ? "hand_down" : "hand_up", 128, pressed ? HandDown : HandUp, HandDetail));
+        }
+    }
+
+    static float HandUp(Vector2 p) => HandShape(p, 0.86f, 0f);
+
+    static float HandDown(Vector2 p) => HandShape(p, 0.58f, -0.08f);
+
+    static float HandShape(Vector2 p, float fingerTop, float drop)
+    {
+        p.Y -= drop;
+        float finger = Sdf.Segment(p, new Vector2(-0.12f, 0f), new Vector2(-0.12f, fingerTop), 0.15f);
+        float palm = Sdf.Box(p, new Vector2(0.06f, -0.4f), new Vector2(0.4f, 0.36f), 0.2f);
+        float thumb = Sdf.Segment(p, new Vector2(-0.36f, -0.3f), new Vector2(-0.6f, 0.02f), 0.13f);
+        float knuckles = MathF.Min(Sdf.Segment(p, new Vector2(0.16f, -0.1f), new Vector2(0.16f, 0.12f), 0.13f),
+            Sdf.Segment(p, new Vector2(0.38f, -0.16f), new Vector2(0.38f, 0.04f), 0.12f));
+        return MathF.Min(MathF.Min(finger, palm), MathF.Min(thumb, knuckles));
+    }
+
+    static float HandDetail(Vector2 p) => Sdf.Box(p, new Vector2(0.06f, -0.62f), new Vector2(0.3f, 0.03f), 0.02f);
 }

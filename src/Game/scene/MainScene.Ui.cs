@@ -38,6 +38,7 @@ public static partial class MainScene
         BuildNotices(main.Transform, c);
 
         BuildTitle(root, c);
+        Quenzo.Game.Modes.Arcade.Battery.BatteryScene.Build(scene, c, c.m_objTitleButtons!.Transform);
         BuildNoInternet(root, c);
         BuildMessage(root, c);
 
@@ -130,15 +131,25 @@ public static partial class MainScene
 
     static void BuildNotices(Transform main, GameScene c)
     {
-        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 380), new Vector2(1000, 90)).GameObject;
+        // Clear of what waits just above the mode bar (a shoot-out's ball and rack).
+        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90)).GameObject;
+        BuildTutorialHand(c.m_objectTextTutorial);
         c.m_objectTextTutorial.SetActive(false);
-        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 490), new Vector2(820, 96));
+        var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 640), new Vector2(820, 96));
         Label(banner.Transform, "Label", "NEW HERE? START WITH THIS ONE", 38, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(800, 96));
+        var hop = banner.GameObject.AddComponent<ZJumper>();
+        hop.positionChange = new Vector3(0f, 14f, 0f);
+        hop.duration = 0.45f;
+        hop.startDelay = 0.3f;
         banner.GameObject.SetActive(false);
         c.m_objectTutorialBanner = banner.GameObject;
 
         var earned = Pill(main, "Earned", Palette.Green, UiAnchor.Top, new Vector2(0, -870), new Vector2(600, 90));
         Label(earned.Transform, "Label", "COINS EARNED!", 46, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 90));
+        var shake = earned.GameObject.AddComponent<ZObjectAnimator>();
+        shake.animType = ANIM_TYPE.SHAKE_ONCE;
+        shake.value = 6f;
+        shake.time_ = 0.6f;
         earned.GameObject.SetActive(false);
         c.m_objectEarned = earned.GameObject;
 
@@ -147,6 +158,7 @@ public static partial class MainScene
         video.Type = ImageType.Sliced;
         AddButton(video, c.ShowRewardedVideo);
         Label(video.Transform, "Label", "CONTINUE? WATCH A VIDEO", 36, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(600, 140));
+        video.GameObject.AddComponent<ZHeartbeatAnim>().scaleUp = 1.08f;
         video.GameObject.SetActive(false);
         c.m_objectWatchVideo = video.GameObject;
 
@@ -163,8 +175,28 @@ public static partial class MainScene
         offline.RaycastTarget = true;
         AddButton(offline, c.RetryInternet);
         c.m_textNoInternet = Label(offline.Transform, "Label", GameScene.NoInternetText, 42, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(740, 96));
+        var blink = offline.GameObject.AddComponent<ZBlinker>();
+        blink.alphavalue = 0.45f;
+        blink.duration = 0.6f;
         offline.GameObject.SetActive(false);
         c.m_objectNoInternet = offline.GameObject;
+    }
+
+    /// <summary>The pressing hand above the tutorial text: it shows and hides with it, on a player's first tries.</summary>
+    static void BuildTutorialHand(GameObject tutorialText)
+    {
+        // Off to the right, clear of the balls, which wait left of the middle in every shooting mode.
+        var root = UiBuilder.Rect(tutorialText.Transform, "HandTutorial", UiAnchor.Center, new Vector2(330, 270), new Vector2(170, 170));
+        var glow = UiBuilder.Panel(root.Transform, "TouchGlow", Palette.Yellow.WithAlpha(0.45f), UiAnchor.Center, new Vector2(-11, 46), new Vector2(96, 96), GameArt.Disc);
+        glow.RaycastTarget = false;
+        var hand = UiBuilder.Panel(root.Transform, "Hand", Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(160, 160), GameArt.Hand(false));
+        hand.RaycastTarget = false;
+        var tutorial = root.GameObject.AddComponent<HandTutorial>();
+        tutorial.m_objHandTimer = hand.GameObject;
+        tutorial.m_objOnTouchEffect = glow.GameObject;
+        tutorial.m_objTutorialText = tutorialText;
+        tutorial.m_spriteOnHold = GameArt.Hand(true);
+        tutorial.m_spriteOnRelease = GameArt.Hand(false);
     }
 
     static void BuildTitle(Transform root, GameScene c)
@@ -181,20 +213,22 @@ public static partial class MainScene
         var start = UiBuilder.Panel(buttons.Transform, "btn_start", Palette.Orange, UiAnchor.Center, new Vector2(0, -110), new Vector2(520, 170), GameArt.Rounded);
         start.Type = ImageType.Sliced;
         AddButton(start, c.StartGame);
+        start.GameObject.AddComponent<StarScaler>();
         Label(start.Transform, "Label", "PLAY", 90, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 170));
 
-        // Boards, achievements and the maker's other games, in a row under PLAY.
-        TitleButton(buttons.Transform, "btn_leaderboard", Palette.Blue, IconKind.Trophy, -200f, c.LeaderboardButton);
-        TitleButton(buttons.Transform, "btn_achievements", Palette.Purple, IconKind.Star, 0f, c.AchievementsButton);
-        TitleButton(buttons.Transform, "btn_games", Palette.Green, IconKind.Play, 200f, () => c.GameButtonCallback(0));
+        // Either side of PLAY, clear of the title ball under it: boards and achievements, the maker's games and share.
+        TitleButton(buttons.Transform, "btn_leaderboard", Palette.Blue, IconKind.Trophy, new Vector2(-390f, -40f), c.LeaderboardButton);
+        TitleButton(buttons.Transform, "btn_achievements", Palette.Purple, IconKind.Star, new Vector2(-390f, -185f), c.AchievementsButton);
+        TitleButton(buttons.Transform, "btn_games", Palette.Green, IconKind.Play, new Vector2(390f, -40f), () => c.GameButtonCallback(0));
+        TitleButton(buttons.Transform, "btn_share", Palette.Orange, IconKind.Share, new Vector2(390f, -185f), c.SharePhoto);
     }
 
-    static void TitleButton(Transform parent, string name, Color color, IconKind icon, float x, Action onClick)
+    static void TitleButton(Transform parent, string name, Color color, IconKind icon, Vector2 at, Action onClick)
     {
-        var b = UiBuilder.Panel(parent, name, color, UiAnchor.Center, new Vector2(x, -310), new Vector2(150, 150), GameArt.Rounded);
+        var b = UiBuilder.Panel(parent, name, color, UiAnchor.Center, at, new Vector2(130, 130), GameArt.Rounded);
         b.Type = ImageType.Sliced;
         AddButton(b, onClick);
-        Icon(b.Transform, icon, 84, Palette.White);
+        Icon(b.Transform, icon, 74, Palette.White);
     }
 
     static void BuildMessage(Transform root, GameScene c)

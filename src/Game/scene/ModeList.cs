@@ -1,7 +1,9 @@
 using Quenzo.Game.Modes.Arcade.Kick;
 using Quenzo.Game.Modes.Arcade.Flappy;
+using Quenzo.Game.Modes.Arcade.LevelFlyer;
 using Quenzo.Game.Modes.Basketball;
 using Quenzo.Game.Modes.Basketball.Bottle;
+using Quenzo.Game.Modes.Basketball.Courts;
 using Quenzo.Game.Modes.Basketball.Levels;
 using Quenzo.Game.Modes.Arcade.BirdChase;
 using Quenzo.Game.Modes.Arcade.BirdTarget;
@@ -25,9 +27,9 @@ public static class ModeList
         ShootOutScene.ShootOut,
         ShooterScene.Entry,
         ShootOutScene.ThreePoint,
-        BasketballStage.Placeholder("half_court", "Half Court"),
-        BasketballStage.Placeholder("full_court", "Full Court"),
-        BasketballStage.Placeholder("accuracy_court", "Accuracy Court"),
+        CourtScene.HalfCourt,
+        CourtScene.FullCourt,
+        CourtScene.AccuracyCourt,
         KickScene.Entry,
         FlappyScene.Entry,
         BottleFlipScene.FlipEntry,
@@ -37,7 +39,7 @@ public static class ModeList
         BottleFlipScene.FullFlipEntry,
         BottleFlipScene.LavaEntry,
         BottleFlipScene.SpinnerEntry,
-        ModeEntry.Placeholder("level_flyer", "Level Flyer", GAME_TYPE.ENDLESS),
+        LevelFlyerScene.Entry,
         RocketScene.Entry,
         BirdChaseScene.Entry,
         BirdTargetScene.Entry,

@@ -26,8 +26,18 @@ public class FDGamesceneInstance : Component
 
     public const string TouchInputManagerName = "TouchInputManager";
 
-    string ScoreKey => SaveKeys.Best(GameName);
-    string AttemptsKey => SaveKeys.Attempts(GameName);
+    // Read on every level lookup (contacts ask for it): built again only when the name changes.
+    string? m_keysFor, m_scoreKey, m_attemptsKey;
+    string ScoreKey { get { Keys(); return m_scoreKey!; } }
+    string AttemptsKey { get { Keys(); return m_attemptsKey!; } }
+
+    void Keys()
+    {
+        if (ReferenceEquals(m_keysFor, GameName)) return;
+        m_keysFor = GameName;
+        m_scoreKey = SaveKeys.Best(GameName);
+        m_attemptsKey = SaveKeys.Attempts(GameName);
+    }
 
     public virtual void Gamescene_Update() { }
     public virtual void Gamescene_ButtonDown() { }

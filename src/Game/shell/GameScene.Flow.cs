@@ -380,6 +380,7 @@ public sealed partial class GameScene
 
     public void ChangeMode(bool p_changeByReverse)
     {
+        Engine.Diagnostics.FrameNote.Set("mode switch");
         CancelWaits();
         int count = m_listGamesceneInstance.Count;
         if (count == 0) return;

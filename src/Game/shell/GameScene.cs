@@ -81,6 +81,8 @@ public sealed partial class GameScene : Component
     public List<GameObject> m_listOfButtons = new();
     /// <summary>The audience that cheers a score, where the scene has one.</summary>
     public ICrowd? m_crowd;
+    /// <summary>Screens over the main one that take Escape before the shop, the title and quitting.</summary>
+    public readonly List<IBackTarget> m_backTargets = new();
 
     // The scale the coin bar's height is authored for.
     const float CoinBarHeightScale = 5.38f;
@@ -191,11 +193,8 @@ public sealed partial class GameScene : Component
             promo.ButtonCallback(0);
             return;
         }
-        if (CasinoShop.instance is { IsOpen: true } casino)
-        {
-            casino.Back();
-            return;
-        }
+        for (int i = 0; i < m_backTargets.Count; i++)
+            if (m_backTargets[i].HandleBack()) return;
         var shop = ShopScene.instance;
         if (shop != null && shop.GameObject.ActiveInHierarchy)
         {

@@ -3,16 +3,16 @@ using Quenzo.Engine;
 
 namespace Quenzo.Game.Shell;
 
-/// <summary>Turns its object about its own axes at a steady rate while running.</summary>
+/// <summary>Turns by <see cref="speed"/> degrees per second, in world or local angles.</summary>
 public sealed class ZRotator : Component
 {
-    /// <summary>Degrees per second about x, y and z.</summary>
-    public Vector3 m_speed = new(0, 0, -90f);
-    public bool m_isRunning = true;
+    public bool isWorld;
+    public Vector3 speed;
 
     protected override void Update()
     {
-        if (!m_isRunning) return;
-        Transform.LocalEulerAngles += m_speed * Time.DeltaTime;
+        var d = speed * Time.DeltaTime;
+        if (isWorld) Transform.EulerAngles += d;
+        else Transform.LocalEulerAngles += d;
     }
 }

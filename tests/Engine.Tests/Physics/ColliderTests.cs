@@ -40,6 +40,27 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_collider_that_stops_colliding_falls_through_keeps_its_mass_and_is_not_rebuilt()
+    {
+        using var scene = NewScene();
+        Box(scene, new Vector2(0, 0), new Vector2(20, 2), "floor");
+        var ball = Ball(scene, new Vector2(0, 3), mass: 2f);
+        var shape = ball.GetComponent<CircleCollider2D>()!;
+        Steps(scene, 30);
+        Assert.True(ball.Position.Y > 1.5f, "rests on the floor");
+        shape.Collides = false;
+        Steps(scene, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(scene, 20);
+        shape.Collides = true;
+        Steps(scene, 1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ball.Position.Y < 0f, "fell through while it touched nothing");
+        Assert.Equal(2f, ball.Mass);
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
     public void A_circle_scaled_every_step_keeps_its_fixture_pushes_what_rests_on_it_and_allocates_nothing()
     {
         // The charge squash scales a kinematic ball every step; a tween could scale a hoop.

@@ -138,7 +138,9 @@ public sealed class SoakDriver : IDisposable
         // As the desktop boot does: pumped once a frame, saved when the app pauses or quits.
         m_platform.AppPaused += () => store.SaveIfDirty();
         m_platform.Quitting += () => store.SaveIfDirty(final: true);
-        m_scene = MainScene.Build(m_options.Seed + m_scenesBuilt, s => { s.SetService(store); s.InputProcessed += store.Pump; });
+        // Dates follow the soak's own clock, so reward timers (and so the whole run) repeat with the seed.
+        var dates = m_dates;
+        m_scene = MainScene.Build(m_options.Seed + m_scenesBuilt, s => { s.SetService(store); s.InputProcessed += store.Pump; s.Dates = dates; });
         m_scene.SetService<IPlatformServices>(m_platform);
         m_options.AfterBuild?.Invoke(m_scene);
         m_scenesBuilt++;
@@ -160,9 +162,12 @@ public sealed class SoakDriver : IDisposable
 
     // ---- frames and input --------------------------------------------------------------------
 
+    readonly FixedDateSource m_dates = new(new DateTime(2026, 12, 25, 12, 0, 0));
+
     void Frame()
     {
         if (m_frame >= m_options.Frames) return;
+        m_dates.Advance(TimeSpan.FromSeconds(Dt));
         m_scene.MakeCurrent();
         m_scene.Tick(Dt);
         Canvas.RefreshAll(m_scene);
@@ -262,8 +267,13 @@ public sealed class SoakDriver : IDisposable
     {
         var es = m_scene.GetService<EventSystem>();
         var arrow = es?.FindActiveUiObject(back ? "btn_mode_prev" : "btn_mode_next") ?? es?.FindActiveUiObject("btn_start");
-        // No arrows and no title (the unlock, the shop): back is how a player leaves.
-        if (arrow?.GetComponent<RectTransform>() is not { } rect) { Escape(); return; }
+        // No arrows and no title (the unlock, the shop, a mode's own screen): back, or whatever control the
+        // screen offers (the gift unlock ignores back and waits for its button).
+        if (arrow?.GetComponent<RectTransform>() is not { } rect)
+        {
+            if (m_random.Next(2) == 0) Escape(); else TapControl();
+            return;
+        }
         // Under a panel (an ad, the mode menu): deal with whatever covers it first.
         if (arrow.GetComponent<Selectable>() is not { } control || !Reachable(es!, control, rect)) { TapControl(); return; }
         m_report.ModeChanges++;

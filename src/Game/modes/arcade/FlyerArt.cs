@@ -40,6 +40,28 @@ public static class FlyerArt
         return t;
     });
 
+    /// <summary>Scattered stars of a few sizes on a clear tile.</summary>
+    public static Sprite Stars => Cached("flyer_stars", () =>
+    {
+        const int w = 256, h = 144;
+        var t = new Texture2D("flyer_stars", w, h);
+        var rnd = new System.Random(3);
+        var stars = new Vector3[40];
+        for (int i = 0; i < stars.Length; i++) stars[i] = new Vector3(rnd.Next(w), rnd.Next(h), 0.8f + (float)rnd.NextDouble() * 1.6f);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float a = 0f;
+                foreach (var s in stars)
+                {
+                    float dx = MathF.Min(MathF.Abs(x - s.X), w - MathF.Abs(x - s.X)), dy = y - s.Y;
+                    a = MathF.Max(a, Math.Clamp(s.Z - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f));
+                }
+                t.Pixels[y * w + x] = Px(1f, 1f, 1f, a);
+            }
+        return t;
+    });
+
     /// <summary>A pipe's body: lit from the left, a bright streak, dark rims.</summary>
     public static Sprite PipeBody => Cached("flyer_pipe", () => Cylinder("flyer_pipe", 64, 16, 0f));
 

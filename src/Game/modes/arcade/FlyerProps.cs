@@ -128,9 +128,6 @@ public static class FlyerProps
 
         var sensor = new GameObject(scene, "ActivationChecker", go.Transform);
         sensor.Transform.LocalPosition = new Vector3(-sensorAhead / scale, GapCentreY, 0f);
-        var sb = sensor.AddComponent<BoxCollider2D>();
-        sb.IsTrigger = true;
-        sb.Size = new Vector2(0.02f, 12f);
         sensor.AddComponent<PoleActivationChecker>().m_scriptPole = pole;
         pole.m_objectActivationChecker = sensor;
         return go;
@@ -177,6 +174,18 @@ public static class FlyerProps
     }
 
     // ---- scenery ----
+
+    /// <summary>
+    /// The world point at depth <paramref name="z"/> that a camera at <paramref name="camera"/> turned by
+    /// <paramref name="euler"/> sees <paramref name="screen"/> units from its view's centre.
+    /// </summary>
+    public static Vector3 ViewPoint(Vector3 camera, Vector3 euler, float z, Vector2 screen)
+    {
+        var q = Transform.FromEuler(euler);
+        var off = camera + Vector3.Transform(Vector3.UnitX, q) * screen.X + Vector3.Transform(Vector3.UnitY, q) * screen.Y;
+        var fwd = Vector3.Transform(Vector3.UnitZ, q);
+        return off + fwd * ((z - off.Z) / fwd.Z);
+    }
 
     /// <summary>
     /// A background layer of <paramref name="count"/> copies of <paramref name="sprite"/> side by side, centred on
@@ -305,16 +314,19 @@ public static class FlyerProps
         return l;
     }
 
-    /// <summary>A wide spot from in front of the course: bright round the character, dark towards the corners.</summary>
+    /// <summary>
+    /// A wide spot from in front of the course, reaching the farthest layer: it lights each piece by where it
+    /// stands, so it must cover the long pipes' middles and the sky too, fading only a little with distance.
+    /// </summary>
     public static Light SpotLight(EngineScene scene, Transform parent, Color color)
     {
         var go = new GameObject(scene, "SpotLight", parent);
         var l = go.AddComponent<Light>();
         l.Type = LightType.Spot;
         l.Color = color;
-        l.Range = 700f;
-        l.SpotAngle = 110f;
-        l.Intensity = 1.15f;
+        l.Range = 3000f;
+        l.SpotAngle = 170f;
+        l.Intensity = 1f;
         go.SetActive(false);
         return l;
     }

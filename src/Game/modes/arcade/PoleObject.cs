@@ -45,6 +45,8 @@ public sealed class PoleObject : Component
     public const float ClosedTopY = 0.44f, ClosedBottomY = -1.77f;
     /// <summary>A moving pole below this height jumps up first, above it down.</summary>
     public const float MoveMidHeight = 87f;
+    /// <summary>This pole's middle height for those jumps (a course of another size sets its own).</summary>
+    public float m_moveMidHeight = MoveMidHeight;
 
     readonly SpriteRenderer?[] m_markers = new SpriteRenderer?[4];
     readonly List<SpriteRenderer> m_pipeRenderers = new();
@@ -75,6 +77,16 @@ public sealed class PoleObject : Component
     GameObject?[] Pipes() => [m_topPipeObject, m_bottomPipeObject, m_topPipeObject2, m_bottomPipeObject2];
 
     // ---- laying out ----
+
+    /// <summary>Tells the pole's sensor whom to watch: the character and its radius.</summary>
+    public void Watch(Transform? player, float reach)
+    {
+        if (m_objectActivationChecker?.GetComponent<PoleActivationChecker>() is { } checker)
+        {
+            checker.m_player = player;
+            checker.m_playerReach = reach;
+        }
+    }
 
     public void Spawn(int tuningDifficulty, int currentIndex)
     {
@@ -166,7 +178,7 @@ public sealed class PoleObject : Component
     void MovePole()
     {
         m_rememberedY = Transform.Position.Y;
-        Jump(CourseY > MoveMidHeight ? -50f : 50f);
+        Jump(CourseY > m_moveMidHeight ? -50f : 50f);
         Tweens.MoveY(GameObject, m_rememberedY, 2f).SetLoopPingPong();
         SetGap(m_gapDistanceTuning + 0.015f);
     }
@@ -185,7 +197,7 @@ public sealed class PoleObject : Component
     void MoveFixedAnimPole()
     {
         m_rememberedY = Transform.Position.Y;
-        Jump(CourseY > MoveMidHeight ? -15f : 15f);
+        Jump(CourseY > m_moveMidHeight ? -15f : 15f);
         Tweens.MoveY(GameObject, m_rememberedY, 0.7f);
         if (m_rules == FlyerMode.PoleRulesFirst && m_objectActivationChecker != null)
             m_objectActivationChecker.Transform.LocalPosition = new Vector3(1.17f, 0f, 0f);

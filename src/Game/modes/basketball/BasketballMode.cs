@@ -23,6 +23,9 @@ public class BasketballMode : FDGamesceneInstance
         ParticleShootManager.Instance?.ShowParticle(p == 3 ? ParticleTypeEnum.ShootOut_Ringless : ParticleTypeEnum.ShootOut_Normal, effectAt);
     }
 
+    /// <summary>A timed mode whose clock has run out takes no more makes (no buzzer beaters through a hoop's sensors).</summary>
+    public virtual bool IsClockOut => false;
+
     /// <summary>Where a ball is still in play; beyond it a ball is gone (the court's stage by default).</summary>
     public virtual bool IsOnStage(Vector3 position) => Court.Stage.Contains(new Vector2(position.X, position.Y));
 

@@ -43,7 +43,7 @@ public static class FlappyScene
         Color.White, Color.FromHex("#FFF1DC"), Color.FromHex("#FFDDAE"), Color.FromHex("#FFBE8E"),
         Color.FromHex("#F29DB4"), Color.FromHex("#A7A6E6"), Color.FromHex("#7E86D6"),
     ];
-    public static readonly Color SpotColor = Color.FromHex("#D5DCFF");
+    public static readonly Color SpotColor = Color.FromHex("#9FAAF5");
     public static readonly Color[] PipeColors = [Color.FromHex("#6BDB4F"), Color.FromHex("#37B8EA"), Color.FromHex("#F2704C")];
     public static readonly Color[] HouseColors = [Color.FromHex("#FFE6BF"), Color.FromHex("#B5E4F5"), Color.FromHex("#FAC3D1")];
     static readonly Color RoofColor = Color.FromHex("#C75B4A");
@@ -70,10 +70,9 @@ public static class FlappyScene
         character.Transform.Position = CharacterStart;
         character.m_coinFlyOffset = new Vector2(-60f, 110f);
 
-        // The course has its own sky: the title's backdrop steps aside while the mode shows.
-        if (ctx.TitleBackdrop != null) ctx.ModeObject.AddComponent<HiddenWhileShown>().m_names = [ctx.TitleBackdrop.Name];
         var mode = ctx.ModeObject.AddComponent<FDGamesceneFlappy>();
         mode.Character = character;
+        mode.m_titleBackdrop = ctx.TitleBackdrop;
         mode.m_birdType = BirdType;
         mode.m_gravityScale = BirdTuning.GravityScale(BirdType, 1f);
         mode.m_poleRules = FlyerMode.PoleRulesOther;
@@ -102,17 +101,8 @@ public static class FlappyScene
     // ---- the view ----
 
     /// <summary>The world point at depth <paramref name="z"/> seen <paramref name="screen"/> units from the start view's centre.</summary>
-    public static Vector3 ViewPoint(float z, Vector2 screen)
-    {
-        var cam = new Vector3(CharacterStart.X - 42f, FDGamesceneFlappy.CameraY, FDGamesceneFlappy.CameraZ);
-        var q = Transform.FromEuler(FDGamesceneFlappy.CameraEuler);
-        var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
-        var fwd = Vector3.Transform(Vector3.UnitZ, q);
-        var off = cam + right * screen.X + up * screen.Y;
-        float t = (z - off.Z) / fwd.Z;
-        return off + fwd * t;
-    }
+    public static Vector3 ViewPoint(float z, Vector2 screen) => FlyerProps.ViewPoint(
+        new Vector3(CharacterStart.X - 42f, FDGamesceneFlappy.CameraY, FDGamesceneFlappy.CameraZ), FDGamesceneFlappy.CameraEuler, z, screen);
 
     static void BuildBackdrop(EngineScene scene, Transform root, FDGamesceneFlappy mode)
     {
@@ -134,7 +124,8 @@ public static class FlappyScene
         mode.m_listParallax = [sky, sun, mountains, clouds, farHills, nearHills];
         mode.m_objectSky = sky.GameObject;
 
-        var ground = FlyerProps.Ground(scene, root, FloorTop, -12f, 100f, 6, 110f, 20);
+        // Deep enough to reach the bottom of the view and no deeper: every covered pixel costs under software GL.
+        var ground = FlyerProps.Ground(scene, root, FloorTop, -12f, 100f, 6, 66f, 20);
         ground.m_follow = follow;
     }
 

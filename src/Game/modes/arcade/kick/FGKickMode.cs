@@ -169,7 +169,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         switch (CurrentId)
         {
             case "LEVEL":
-                int level = Game?.GetLevel() ?? 1;
+                int level = m_level = Game?.GetLevel() ?? 1;
                 if (level >= 0 && level < m_listLevel.Count) SpawnLevel(level);
                 else
                 {
@@ -190,7 +190,14 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         if (ZRewardsMgr.Instance is { } rewards && rewards.WillShowRewardSuccess()) rewards.ShowRewardSuccess();
     }
 
-    public override void Gamescene_Score() => AddCoins(3, false);
+    public override void Gamescene_Score()
+    {
+        m_level = Game?.GetLevel() ?? m_level;
+        AddCoins(3, false);
+    }
+
+    // The level shown, read from the store at set-up and on a goal rather than every frame (its key is built each read).
+    int m_level = 1;
 
     public override void Gamescene_Unloadlevel()
     {
@@ -237,7 +244,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         {
             case "LEVEL":
                 SetCaption("LEVEL");
-                ShowScoreValue(Game?.GetLevel() ?? 1);
+                ShowScoreValue(m_level);
                 break;
             case "QUICK":
                 if (hasStarted && playing)
@@ -257,7 +264,8 @@ public sealed partial class FGKickMode : FDGamesceneInstance
             m_adLoadedShown = loaded;
             Debug.Log(loaded ? "Kick: an ad is ready" : "Kick: no ad ready");
         }
-        textRetriesLeft?.GameObject.SetActive(loaded);
+        // The countdown belongs to the retry button: it shows with it, while an ad is loaded.
+        textRetriesLeft?.GameObject.SetActive(loaded && retryButton is { ActiveSelf: true });
         if (!adReady && Time.Elapsed >= adTimer) AdReady();
 
         CheckFallen();
@@ -308,7 +316,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         {
             case "LEVEL":
                 SetCaption("LEVEL");
-                ShowScoreValue(Game?.GetLevel() ?? 1);
+                ShowScoreValue(m_level = Game?.GetLevel() ?? 1);
                 retryButton?.SetActive(true);
                 break;
             case "QUICK":

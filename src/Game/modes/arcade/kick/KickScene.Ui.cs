@@ -68,12 +68,14 @@ public static partial class KickScene
 
     static void BuildSubModes(Transform main, FGKickMode mode)
     {
-        var name = Pill(main, "SubModePill", Palette.Ink.WithAlpha(0.55f), UiAnchor.Top, new Vector2(0, -620), new Vector2(420, 76));
-        mode.modeText = Label(name.Transform, "SubModeName", "Level Mode", 40, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(420, 76));
-        var prev = RoundButton(main, "btn_kick_mode_prev", Palette.Blue, UiAnchor.Top, new Vector2(-270, -610), new Vector2(96, 96), mode.PrevMode);
-        Icon(prev.Transform, IconKind.ArrowLeft, 60);
-        var next = RoundButton(main, "btn_kick_mode_next", Palette.Blue, UiAnchor.Top, new Vector2(270, -610), new Vector2(96, 96), mode.NextMode);
-        Icon(next.Transform, IconKind.ArrowRight, 60);
+        // Between the kick buttons, on the grass: clear of the controller's win and miss messages mid-screen.
+        var row = new Vector2(0, KickRowY - 80 + 85);
+        var name = Pill(main, "SubModePill", Palette.Ink.WithAlpha(0.55f), UiAnchor.Bottom, row - new Vector2(0, 40), new Vector2(250, 80));
+        mode.modeText = Label(name.Transform, "SubModeName", "Level Mode", 34, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(250, 80));
+        var prev = RoundButton(main, "btn_kick_mode_prev", Palette.Blue, UiAnchor.Bottom, row - new Vector2(175, 40), new Vector2(80, 80), mode.PrevMode);
+        Icon(prev.Transform, IconKind.ArrowLeft, 52);
+        var next = RoundButton(main, "btn_kick_mode_next", Palette.Blue, UiAnchor.Bottom, row + new Vector2(175, -40), new Vector2(80, 80), mode.NextMode);
+        Icon(next.Transform, IconKind.ArrowRight, 52);
     }
 
     static void BuildClock(Transform main, FGKickMode mode)
@@ -120,17 +122,17 @@ public static partial class KickScene
     /// <summary>The two kick buttons, big and low on the grass: back on the left, forward on the right.</summary>
     static void BuildKickRow(Transform group, FGKickMode mode)
     {
-        var back = UiBuilder.Panel(group, "btn_kick_back", Palette.Blue.WithAlpha(0.92f), UiAnchor.BottomLeft, new Vector2(Margin, KickRowY - 80), new Vector2(300, 170), GameArt.Rounded);
+        var back = UiBuilder.Panel(group, "btn_kick_back", Palette.Blue.WithAlpha(0.92f), UiAnchor.BottomLeft, new Vector2(Margin, KickRowY - 80), new Vector2(280, 170), GameArt.Rounded);
         back.Type = ImageType.Sliced;
         back.GameObject.AddComponent<Button>().TargetGraphic = back;
         back.GameObject.AddComponent<KickButton>().m_onPress = () => mode.m_scriptCharacter?.KickBack();
-        Label(back.Transform, "Label", "< BACK", 54, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(300, 170));
+        Label(back.Transform, "Label", "< BACK", 54, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(280, 170));
 
-        var kick = UiBuilder.Panel(group, "btn_kick", Palette.Orange.WithAlpha(0.95f), UiAnchor.BottomRight, new Vector2(-Margin, KickRowY - 80), new Vector2(300, 170), GameArt.Rounded);
+        var kick = UiBuilder.Panel(group, "btn_kick", Palette.Orange.WithAlpha(0.95f), UiAnchor.BottomRight, new Vector2(-Margin, KickRowY - 80), new Vector2(280, 170), GameArt.Rounded);
         kick.Type = ImageType.Sliced;
         kick.GameObject.AddComponent<Button>().TargetGraphic = kick;
         kick.GameObject.AddComponent<KickButton>().m_onPress = () => mode.m_scriptCharacter?.Kick();
-        Label(kick.Transform, "Label", "KICK >", 54, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(300, 170));
+        Label(kick.Transform, "Label", "KICK >", 54, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(280, 170));
     }
 
     static void BuildTitle(Transform group, FGKickMode mode)

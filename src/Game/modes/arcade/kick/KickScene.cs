@@ -214,7 +214,7 @@ public static partial class KickScene
         // Weighted low and over the standing leg, the kicker rights itself after a flip like a tumbler toy.
         body.CenterOfMass = new Vector2(-0.2f, 0.85f);
         body.AngularDrag = 1.5f;
-        body.SleepingAllowed = false;
+        // Kicker and ball may sleep at rest: a kick, a touch or a set-up wakes them, and a sleeping pitch costs nothing.
         var ch = kicker.AddComponent<FGCharacter>();
         kicker.AddComponent<AudioSource>();
         ch.kickSound = clips["kick"];
@@ -252,14 +252,7 @@ public static partial class KickScene
         Sprite(scene, foot.Transform, "Boot", new Vector3(0.12f, -0.74f, 0f), new Vector2(0.6f, 0.24f), 4, null, Color.FromHex("#FF8A1F"), SpriteShape.RoundedRect).CornerRadius = 0.1f;
         ch.m_objectFeet = foot;
 
-        // The sensor wraps the whole kicker a little wider than its shapes: fallen on its back or side it still
-        // touches the ground, so a kick can always throw it up again instead of leaving it stuck.
-        var sensor = new GameObject(scene, "GroundSensor", kicker.Transform);
-        sensor.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        var zone = sensor.AddComponent<BoxCollider2D>();
-        zone.Size = new Vector2(1.5f, 3.1f);
-        zone.IsTrigger = true;
-        sensor.AddComponent<FGGroundChecker>().m_scriptCharacter = ch;
+        kicker.AddComponent<FGGroundChecker>().m_scriptCharacter = ch;
 
         // A soft shadow on the grass under the kicker's start.
         Sprite(scene, field, "KickerShadow", new Vector3(0f, 0.2f, 0.2f), new Vector2(1.6f, 0.35f), -30, GameArt.SoftShadow, Color.Black.WithAlpha(0.25f));
@@ -281,8 +274,8 @@ public static partial class KickScene
         var body = ball.AddComponent<Rigidbody2D>();
         body.Mass = 0.45f;
         body.AngularDrag = 0.4f;
-        body.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
-        body.SleepingAllowed = false;
+        // Discrete: at its 10 to 16 a second it moves a third of its radius a step, and a bullet would ask the
+        // solver for an impact time against the swinging boot every step.
         var circle = ball.AddComponent<CircleCollider2D>();
         circle.Radius = 0.5f;
         circle.Bounciness = 0.45f;

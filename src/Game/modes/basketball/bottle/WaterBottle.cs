@@ -88,8 +88,8 @@ public sealed class WaterBottle : Component
         // A shelf carried the bottle while it waited; in flight it answers to no one.
         if (m_home != null && Transform.Parent != m_home) Transform.SetParent(m_home, true);
         if (m_body != null) m_body.BodyType = RigidbodyType2D.Dynamic;
-        if (m_box != null) m_box.Enabled = false;
-        if (m_checker?.m_collider is { } c) c.Enabled = false;
+        if (m_box != null) m_box.Collides = false;
+        if (m_checker?.m_collider is { } c) c.Collides = false;
         Tweens.DelayedCall(GameObject, ColliderOffSeconds, m_enableColliders!);
     }
 
@@ -150,8 +150,8 @@ public sealed class WaterBottle : Component
 
     public void EnableColliders()
     {
-        if (m_box != null) m_box.Enabled = true;
-        if (m_checker?.m_collider is { } c) c.Enabled = true;
+        if (m_box != null) m_box.Collides = true;
+        if (m_checker?.m_collider is { } c) c.Collides = true;
     }
 
     // ---- reaching things ----

@@ -78,6 +78,9 @@ public abstract class ShootOutMode : BasketballMode
         m_perfabBallName = game?.m_prefabBall?.Name ?? m_perfabBallName;
         UpdateCamera(CameraStats);
         CourtManager.Instance?.SetupCourt(m_courtIndex);
+        // A fresh game's counts first: the rack shows them as the first ball is taken.
+        m_totalShotsMade = 0;
+        m_shotCount = 0;
         GetNewBall();
         SetupBallContainer();
 
@@ -103,8 +106,6 @@ public abstract class ShootOutMode : BasketballMode
             m_textTimesUpWarning.Transform.LocalScale = TimesUpScale;
         }
 
-        m_totalShotsMade = 0;
-        m_shotCount = 0;
         m_scoreIncrementor = 1;
         m_timerVal = GameSeconds;
         m_isGameStarted = false;
@@ -188,6 +189,12 @@ public abstract class ShootOutMode : BasketballMode
         m_textTimesUpWarning?.GameObject.SetActive(false);
         m_isTimerInDanger = false;
         m_pressPending = m_releasePending = false;
+        // The clock's caption and the game's score go with it: the number reads the best again.
+        if (Game is { } game)
+        {
+            game.SetScoreCaption(game.GetGameTag());
+            game.ShowScore(game.GetBestScore());
+        }
         CourtManager.Instance?.HideCourt();
         GameObject.SetActive(false);
     }
@@ -230,6 +237,8 @@ public abstract class ShootOutMode : BasketballMode
         m_ballContainer.Initialize(Game?.GetCurrentSelectedBird() ?? 0);
         m_ballContainer.UpdateBall(m_shotCount % 4);
     }
+
+    public override bool IsClockOut => m_timerVal <= 0f;
 
     public bool CanGenerateNewBall() => m_curBall == null && m_timerVal > 0f;
 

@@ -19,9 +19,9 @@ public sealed class FlappyPlayer(GameFixture game)
     public readonly List<POLE_STATE> Passed = new();
 
     /// <summary>How far under the gap's middle it lets the character sink before the next flap.</summary>
-    public float Aim = 6f;
-    /// <summary>How far past a pole's centre (in half pipe widths... as a fraction of the pipe width) it turns to the next gap.</summary>
-    public float Switch = 0.6f;
+    public float Aim = 8f;
+    /// <summary>How far past a pole's centre, in pipe widths, it turns to the next gap.</summary>
+    public float Switch = 0.8f;
     float m_lastCentre = float.NaN;
     /// <summary>Sees each frame's position, pole and target (for diagnosis).</summary>
     public Action<Vector3, PoleObject?, float>? OnFrame;

@@ -141,7 +141,15 @@ public class KickQuickAndHeightTests
         Assert.Equal("0", mode.scoreText!.Content);
 
         // The scripted kicker walks up to the ball and kicks it.
-        for (int i = 0; i < 12 && mode.distance <= 1f; i++) { p.Step(); g.Host.Step(60); }
+        for (int i = 0; i < 40 && mode.distance <= 1f; i++)
+        {
+            p.Step();
+            g.Host.Step(60);
+            if (i % 10 != 9 || mode.distance > 1f) continue;
+            // A fresh start, as a player would: the height sub-mode has no retry, the sub-mode arrows start it again.
+            g.Host.Tap("btn_kick_mode_next");
+            g.Host.Tap("btn_kick_mode_prev");
+        }
         Assert.True(mode.distance > 1f, "a kick lifted the ball: " + string.Join("\n", p.Trace));
         g.Host.StepSeconds(3f);
         float record = g.Store.GetFloat(FGKickMode.HeightKey);

@@ -102,6 +102,28 @@ public class BottleFlipTests
     }
 
     [Fact]
+    public void Landing_on_a_turning_roof_stops_its_turns_so_the_bottle_stays_on()
+    {
+        using var game = new GameFixture();
+        var player = new BottlePlayer(game);
+        var mode = player.EnterMode("bottle_full_flip");
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+            player.AwaitNextTry();
+        }
+        // Level 4: roof 5, the next, turns over.
+        var roof = mode.Target()!.GameObject.GetComponent<PlatformSpinning>()!;
+        Assert.True(roof.IsSpinning);
+        Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+        Assert.False(roof.IsSpinning);
+        float z = roof.Transform.LocalEulerAngles.Z;
+        game.Host.Step(120);
+        Assert.Equal(z, roof.Transform.LocalEulerAngles.Z);
+        Assert.Equal(5, game.Game.GetLevel());
+    }
+
+    [Fact]
     public void Upside_down_a_bottle_resting_on_its_cap_scores_and_is_turned_to_180()
     {
         using var game = new GameFixture();
@@ -230,6 +252,45 @@ public class BottleFlipTests
     }
 
     [Fact]
+    public void After_the_end_a_coin_touched_counts_nothing()
+    {
+        using var game = new GameFixture();
+        var player = new BottlePlayer(game);
+        var mode = player.EnterMode("bottle_flip");
+        Assert.Equal(FlipOutcome.Missed, player.Flip(20));
+        int coins = game.Game.GetCurrentCoins();
+        var coin = mode.m_course!.m_coins[0];
+        coin.SetActive(true);
+        coin.Transform.Position = player.Bottle.Transform.Position;
+        game.Host.Step(10);
+        Assert.True(coin.ActiveSelf);
+        Assert.Equal(coins, game.Game.GetCurrentCoins());
+    }
+
+    [Fact]
+    public void A_course_with_nothing_ahead_says_so_once_and_every_flip_there_misses()
+    {
+        using var game = new GameFixture();
+        var player = new BottlePlayer(game);
+        var mode = player.EnterMode("bottle_flip");
+        var course = mode.m_course!;
+        foreach (var slot in course.m_slots.GetRange(1, 2)) slot.GameObject.SetActive(false);
+        course.m_slots.RemoveRange(1, 2);
+        course.m_drone = null;
+        game.Game.SetupLevel();
+        game.Host.Step(5);
+        Assert.Null(mode.Target());
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(FlipOutcome.Missed, player.Flip(39));
+            player.AwaitNextTry();
+        }
+        Assert.Equal(1, game.Host.Log.Entries.Count(e => e.Message.Contains("nothing ahead")));
+        Assert.Equal(1, game.Host.Log.Entries.Count(e => e.Message.Contains("no platform ahead")));
+        Assert.Equal(1, game.Game.GetLevel());
+    }
+
+    [Fact]
     public void A_hop_back_onto_the_start_roof_is_a_miss_even_upright()
     {
         using var game = new GameFixture();
@@ -296,4 +357,37 @@ public class BottleFlipTests
     [InlineData(14, 350f, 0f, false, BottleVerdict.None)]
     public void The_landing_table(int mode, float z, float w, bool fullFlip, BottleVerdict expected) =>
         Assert.Equal(expected, WaterBottle.Rule(mode, z, w, z, fullFlip));
+
+    /// <summary>
+    /// The press, the charge and the flight allocate nothing; measured until the bottle nears the roof. The coins
+    /// are put away first: taking one rewrites the coin counter, an event of its own.
+    /// </summary>
+    [Theory]
+    [InlineData("bottle_flip")]
+    [InlineData("bottle_lava")]
+    public void A_flip_allocates_nothing_per_frame(string key)
+    {
+        using var game = new GameFixture();
+        var player = new BottlePlayer(game);
+        var mode = player.EnterMode(key);
+        // One landing to warm everything up, then a measured charge and flight.
+        player.SkilledFlip();
+        player.AwaitNextTry();
+        var target = mode.Target()!;
+        if (mode.m_course != null) foreach (var coin in mode.m_course.m_coins) coin.SetActive(false);
+        game.Host.PointerDown(GameFixture.PlayPoint);
+        long bytes = 0;
+        int frames = 0;
+        for (int f = 0; f < 90; f++)
+        {
+            if (f == 36) game.Host.PointerUp(GameFixture.PlayPoint);
+            if (f > 36 && System.Numerics.Vector3.Distance(player.Bottle.Transform.Position, target.Position) < 9f) break;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+        Assert.True(frames > 55, $"only {frames} frames measured");
+        Assert.Equal(0L, bytes);
+    }
 }

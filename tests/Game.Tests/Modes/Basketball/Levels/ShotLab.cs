@@ -18,6 +18,7 @@ public sealed class ShotLab : IDisposable
     readonly TestHost m_host;
     readonly BoardManager m_board;
     readonly SBBall m_ball;
+    readonly DroneController m_drone;
     readonly Vector2 m_gravity;
 
     public ShotLab(int seed = 1)
@@ -25,6 +26,7 @@ public sealed class ShotLab : IDisposable
         var scene = new EngineScene("shot lab", seed);
         BoardManager board = null!;
         SBBall ball = null!;
+        DroneController drone = null!;
         scene.Build(() =>
         {
             board = Hoop.Build(scene, null, GameArt.SoftShadow);
@@ -38,7 +40,9 @@ public sealed class ShotLab : IDisposable
                 wall.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 400f);
             }
             ball = BallTemplate.Shot(scene, null).GetComponent<SBBall>()!;
+            drone = LevelScene.BuildDrone(scene, new GameObject(scene, "Stage").Transform);
         });
+        m_drone = drone;
         m_host = new TestHost(scene);
         m_board = board;
         m_ball = ball;
@@ -52,10 +56,18 @@ public sealed class ShotLab : IDisposable
     /// </summary>
     public bool Shoot(in LevelRow row, float scale, int waitFrames, int holdFrames, Vector3 spawn)
     {
+        var caller = EngineScene.Current;
+        try { return ShootHere(row, scale, waitFrames, holdFrames, spawn); }
+        finally { caller?.MakeCurrent(); }
+    }
+
+    bool ShootHere(in LevelRow row, float scale, int waitFrames, int holdFrames, Vector3 spawn)
+    {
         var scene = m_host.Scene;
         scene.Physics.Gravity = float.IsNaN(row.Gravity) ? m_gravity : new Vector2(0f, -row.Gravity);
         m_board.EnableBoard();
         LevelTableMode.PlaceHoop(m_board, row, scale);
+        LevelTableMode.PlaceDrone(m_drone, m_board, row);
         m_ball.GameObject.SetActive(true);
         m_ball.ResetBall();
         m_ball.Transform.Position = spawn;
@@ -74,6 +86,86 @@ public sealed class ShotLab : IDisposable
     }
 
     public Action<int, Vector3, Vector3>? Trace;
+
+    /// <summary>
+    /// A court shot: the hoop at <paramref name="hoop"/> (scale <paramref name="scale"/>), the ball's own charge,
+    /// a launch of <paramref name="forcePerSecond"/> times the hold. True when it scored.
+    /// </summary>
+    public bool ShootCourt(Vector3 hoop, float scale, Vector2 forcePerSecond, Vector3 spawn, int holdFrames, Action<SBBall, int>? launch = null,
+        Action<GameObject>? moveHoop = null, int waitFrames = 0)
+    {
+        var caller = EngineScene.Current;
+        try { return ShootCourtHere(hoop, scale, forcePerSecond, spawn, holdFrames, launch, moveHoop, waitFrames); }
+        finally { caller?.MakeCurrent(); }
+    }
+
+    bool ShootCourtHere(Vector3 hoop, float scale, Vector2 forcePerSecond, Vector3 spawn, int holdFrames, Action<SBBall, int>? launch,
+        Action<GameObject>? moveHoop, int waitFrames)
+    {
+        m_host.Scene.Physics.Gravity = m_gravity;
+        m_board.EnableBoard();
+        m_drone.GameObject.SetActive(false);
+        m_board.Transform.Position = hoop;
+        m_board.Transform.EulerAngles = new Vector3(0f, 270f, 0f);
+        m_board.Transform.LocalScale = new Vector3(scale);
+        m_ball.GameObject.SetActive(true);
+        m_ball.ResetBall();
+        m_ball.Transform.Position = spawn;
+        moveHoop?.Invoke(m_board.GameObject);
+        m_host.Step(1 + waitFrames);
+        if (launch != null) launch(m_ball, holdFrames);
+        else
+        {
+            m_ball.AnimateBall(1f);
+            m_host.Step(holdFrames);
+            m_ball.ShootBall(forcePerSecond * (holdFrames / 60f));
+        }
+        for (int f = 0; f < 60 * 5; f++)
+        {
+            m_host.Step();
+            if (m_ball.m_DidScore) return true;
+            if (!m_ball.m_IsStillAlive) return false;
+        }
+        return false;
+    }
+
+    public TestHost Host => m_host;
+
+    /// <summary>A miss sensor on the lab's court, as the courts place them.</summary>
+    public GameObject AddMissSensor(Vector2 center, Vector2 size)
+    {
+        var scene = m_host.Scene;
+        return scene.Build(() =>
+        {
+            var go = new GameObject(scene, "MissSensor");
+            go.Transform.Position = new Vector3(center, 0f);
+            var box = go.AddComponent<BoxCollider2D>();
+            box.IsTrigger = true;
+            box.Size = size;
+            go.AddComponent<DieChecker>();
+            return go;
+        });
+    }
+
+    /// <summary>The middle of the longest run of court holds (20 to 130 frames) that score with three different
+    /// spins each; -1 when none does.</summary>
+    public int BestCourtHold(Vector3 hoop, float scale, Vector2 forcePerSecond, Vector3 spawn, Action<SBBall, int>? launch = null,
+        Action<GameObject>? moveHoop = null, int waitFrames = 0)
+    {
+        int bestStart = -1, bestLength = 0, runStart = -1;
+        for (int k = 20; k <= 131; k++)
+        {
+            bool scored = k <= 130;
+            for (int t = 0; t < 3 && scored; t++) scored = ShootCourt(hoop, scale, forcePerSecond, spawn, k, launch, moveHoop, waitFrames);
+            if (scored && runStart < 0) runStart = k;
+            if (!scored && runStart >= 0)
+            {
+                if (k - runStart > bestLength) { bestLength = k - runStart; bestStart = runStart; }
+                runStart = -1;
+            }
+        }
+        return bestStart < 0 ? -1 : bestStart + bestLength / 2;
+    }
 
     public static Vector2 Strength(string angle) => angle switch
     {
@@ -98,8 +190,9 @@ public sealed class ShotLab : IDisposable
     {
         // Each row gets the same spins whatever was tried before it.
         m_host.Scene.Random.InitState(1 + (int)(row.BoardY * 31f + row.BallX * 7f + row.BallY * 3f + scale));
-        int period = row.IsMoving.Length > 0 ? (int)MathF.Ceiling(row.MovementSpeed * 2f * 60f) : 1;
-        int phaseStep = row.IsMoving.Length > 0 ? 6 : 1;
+        // A drone flies where its random speeds take it: its waits run over four seconds of flight.
+        int period = row.Drone ? 240 : row.IsMoving.Length > 0 ? (int)MathF.Ceiling(row.MovementSpeed * 2f * 60f) : 1;
+        int phaseStep = row.Drone || row.IsMoving.Length > 0 ? 6 : 1;
         for (wait = 0; wait < period; wait += phaseStep)
         {
             bool previous = false;
