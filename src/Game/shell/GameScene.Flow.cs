@@ -96,7 +96,8 @@ public sealed partial class GameScene
 
     public void Die()
     {
-        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS) return;
+        // Under the shop or an unlock nothing is in play: a late miss from the try before it counts for nothing.
+        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS || m_eState == GAME_STATE.SHOP) return;
         Show(m_objectMiss, true);
         Show(m_objectWatchVideo, false);
         ZAnalytics.Instance?.SendLevelFail("mode" + m_currentMode, m_currentLevel, m_currentScore);
@@ -332,7 +333,8 @@ public sealed partial class GameScene
         }
         bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
         if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
-        Show(m_objectTextTutorial, tutorial);
+        if (tutorial) ShowTutorialRoutine(); // shown afresh, so its animation starts over
+        else Show(m_objectTextTutorial, false);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);
         if (a >= 1) Show(m_textTries2, true);
@@ -370,6 +372,7 @@ public sealed partial class GameScene
         m_currentScore = score;
         m_currentLevel = score;
         ShowScore(score);
+        Play(); // the run plays on: notices away
         m_eState = GAME_STATE.START;
     }
 
@@ -402,9 +405,14 @@ public sealed partial class GameScene
         SetupLevel();
     }
 
+    /// <summary>One level on, never past the mode's last level.</summary>
     public void NextLevel()
     {
-        m_scriptGamesceneInstance?.UpdateScore(GetBestScore() + 1, false);
+        var mode = m_scriptGamesceneInstance;
+        if (mode == null) return;
+        int best = GetBestScore();
+        if (best >= mode.LastLevel) return;
+        mode.UpdateScore(best + 1, false);
         SetupLevel();
     }
 
