@@ -162,12 +162,15 @@ public static partial class MainScene
         trophy.RectTransform.AnchorMin = trophy.RectTransform.AnchorMax = trophy.RectTransform.Pivot = UiAnchor.Top;
         trophy.RectTransform.AnchoredPosition = new Vector2(-370, -45);
         games.m_panelTitle = Label(panel.Transform, "Title", "LEADERBOARDS", 68, Palette.White, UiAnchor.Top, new Vector2(40, -40), new Vector2(700, 100));
+        // Every board between the title and the close button: rows get thinner as boards are added.
+        const float top = 165f, bottom = 160f;
+        float pitch = MathF.Min(66f, (1640f - top - bottom) / Math.Max(1, rows)), height = pitch - 6f, text = MathF.Min(34f, height * 0.6f);
         for (int i = 0; i < rows; i++)
         {
-            var row = Pill(panel.Transform, "Row" + i, Palette.PanelLight, UiAnchor.Top, new Vector2(0, -165 - i * 66f), new Vector2(860, 60));
+            var row = Pill(panel.Transform, "Row" + i, Palette.PanelLight, UiAnchor.Top, new Vector2(0, -top - i * pitch), new Vector2(860, height));
             games.m_rowImages.Add(row);
-            games.m_rowNames.Add(Label(row.Transform, "Name", "", 34, Palette.White, UiAnchor.Left, new Vector2(30, 0), new Vector2(620, 60), TextAnchor.MiddleLeft));
-            games.m_rowValues.Add(Label(row.Transform, "Value", "", 34, Palette.White, UiAnchor.Right, new Vector2(-30, 0), new Vector2(220, 60), TextAnchor.MiddleRight));
+            games.m_rowNames.Add(Label(row.Transform, "Name", "", text, Palette.White, UiAnchor.Left, new Vector2(30, 0), new Vector2(620, height), TextAnchor.MiddleLeft));
+            games.m_rowValues.Add(Label(row.Transform, "Value", "", text, Palette.White, UiAnchor.Right, new Vector2(-30, 0), new Vector2(220, height), TextAnchor.MiddleRight));
         }
         games.m_rowColor = Palette.PanelLight;
         games.m_rowHighlight = Palette.Orange;

@@ -216,18 +216,19 @@ public static partial class MainScene
         start.GameObject.AddComponent<StarScaler>();
         Label(start.Transform, "Label", "PLAY", 90, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 170));
 
-        // Boards, achievements and the maker's other games, in a row under PLAY.
-        TitleButton(buttons.Transform, "btn_leaderboard", Palette.Blue, IconKind.Trophy, -200f, c.LeaderboardButton);
-        TitleButton(buttons.Transform, "btn_achievements", Palette.Purple, IconKind.Star, 0f, c.AchievementsButton);
-        TitleButton(buttons.Transform, "btn_games", Palette.Green, IconKind.Play, 200f, () => c.GameButtonCallback(0));
+        // Either side of PLAY, clear of the title ball under it: boards and achievements, the maker's games and share.
+        TitleButton(buttons.Transform, "btn_leaderboard", Palette.Blue, IconKind.Trophy, new Vector2(-390f, -40f), c.LeaderboardButton);
+        TitleButton(buttons.Transform, "btn_achievements", Palette.Purple, IconKind.Star, new Vector2(-390f, -185f), c.AchievementsButton);
+        TitleButton(buttons.Transform, "btn_games", Palette.Green, IconKind.Play, new Vector2(390f, -40f), () => c.GameButtonCallback(0));
+        TitleButton(buttons.Transform, "btn_share", Palette.Orange, IconKind.Share, new Vector2(390f, -185f), c.SharePhoto);
     }
 
-    static void TitleButton(Transform parent, string name, Color color, IconKind icon, float x, Action onClick)
+    static void TitleButton(Transform parent, string name, Color color, IconKind icon, Vector2 at, Action onClick)
     {
-        var b = UiBuilder.Panel(parent, name, color, UiAnchor.Center, new Vector2(x, -310), new Vector2(150, 150), GameArt.Rounded);
+        var b = UiBuilder.Panel(parent, name, color, UiAnchor.Center, at, new Vector2(130, 130), GameArt.Rounded);
         b.Type = ImageType.Sliced;
         AddButton(b, onClick);
-        Icon(b.Transform, icon, 84, Palette.White);
+        Icon(b.Transform, icon, 74, Palette.White);
     }
 
     static void BuildMessage(Transform root, GameScene c)

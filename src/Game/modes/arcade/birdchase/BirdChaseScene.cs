@@ -46,6 +46,14 @@ public static class BirdChaseScene
         floor.Transform.LocalPosition = new Vector3(0f, FloorTop - 1f, 0f);
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(30f, 2f);
 
+        // Walls just past the view's edges keep anything loose on the street.
+        for (int side = 0; side < 2; side++)
+        {
+            var wall = new GameObject(scene, side == 0 ? "BoundLeft" : "BoundRight", root);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 60f);
+            wall.AddComponent<StageBounds>().isRight = side == 1;
+        }
+
         mode.m_bird = Bird(scene, root, ctx);
         var dieClip = ctx.Clips["miss"];
         for (int i = 0; i < WalkerCount; i++)
@@ -141,7 +149,8 @@ public static class BirdChaseScene
         Shape(scene, wing.Transform, "Feathers", new Vector3(-0.1f, 0.35f, 0f), new Vector2(0.9f, 0.8f), 25, SpriteShape.Triangle, Color.FromHex("#454B7A"));
 
         var hair = new GameObject(scene, "HairRoot", go.Transform);
-        hair.Transform.LocalPosition = new Vector3(0f, -1.2f, 0f);
+        // Below the bird's own circle: a dropping born inside it would overlap it for steps on end.
+        hair.Transform.LocalPosition = new Vector3(0f, -1.45f, 0f);
         var poops = new GameObject(scene, "Droppings", root);
         var particleRoot = new GameObject(scene, "ParticleRoot", go.Transform);
 
@@ -248,7 +257,7 @@ public static class BirdChaseScene
         var rb = go.AddComponent<Rigidbody2D>();
         rb.GravityScale = 1.6f;
         rb.FreezeRotation = true;
-        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 0.6f);
+        go.AddComponent<CircleCollider2D>().Radius = 0.32f;
         go.AddComponent<BirdDropping>();
         Shape(scene, go.Transform, "Splat", Vector3.Zero, new Vector2(0.8f, 0.7f), 26, SpriteShape.Circle, Color.FromHex("#F6F6EE"));
         Shape(scene, go.Transform, "Dot", new Vector3(0.07f, 0.07f, -0.05f), new Vector2(0.32f, 0.28f), 27, SpriteShape.Circle, Color.FromHex("#B9C0A0"));

@@ -282,9 +282,7 @@ public sealed class BottleFlipMode : FDGamesceneInstance
     /// <summary>Where <paramref name="target"/> will be in <paramref name="seconds"/>: a shelf goes round the hub.</summary>
     Vector3 AheadBy(Transform target, float seconds)
     {
-        // The drone flies straight between the turns at the edges of its box.
-        if (m_course?.m_drone is { } drone && drone.Shelf?.Transform == target)
-            return target.Position + new Vector3(drone.Velocity * seconds, 0f);
+        if (m_course?.m_drone is { } drone && drone.Shelf?.Transform == target) return drone.Ahead(seconds);
         if (m_spinner == null) return target.Position;
         var c = m_spinner.Transform.Position;
         var arm = target.Position - c;

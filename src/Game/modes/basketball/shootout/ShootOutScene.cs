@@ -147,8 +147,17 @@ public static class ShootOutScene
         var capt = UiBuilder.FullLabel(cont.Transform, "Label", "CONTINUE", 64, Palette.White);
         capt.Bold = true;
         capt.RaycastTarget = false;
+        // Where this game stands: the mode's board and the achievements, either side of continue.
+        ResultsButton(c, "btn_results_board", Palette.Blue, IconKind.Trophy, -355f, () => GameScene.instance?.LeaderboardButton());
+        ResultsButton(c, "btn_results_achievements", Palette.Purple, IconKind.Star, 355f, () => GameScene.instance?.AchievementsButton());
         board.GameObject.SetActive(false);
         return sb;
+    }
+
+    static void ResultsButton(Transform card, string name, Color color, IconKind icon, float x, Action onClick)
+    {
+        var b = GameUi.RoundButton(card, name, color, UiAnchor.Bottom, new Vector2(x, 60), new Vector2(130, 130), onClick);
+        GameUi.Icon(b.Transform, icon, 76, Palette.White);
     }
 
     static Text Label(Transform parent, string name, string text, float size, Color color, Vector2 pos, Vector2 box) =>

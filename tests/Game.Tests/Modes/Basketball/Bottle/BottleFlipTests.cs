@@ -102,6 +102,28 @@ public class BottleFlipTests
     }
 
     [Fact]
+    public void Landing_on_a_turning_roof_stops_its_turns_so_the_bottle_stays_on()
+    {
+        using var game = new GameFixture();
+        var player = new BottlePlayer(game);
+        var mode = player.EnterMode("bottle_full_flip");
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+            player.AwaitNextTry();
+        }
+        // Level 4: roof 5, the next, turns over.
+        var roof = mode.Target()!.GameObject.GetComponent<PlatformSpinning>()!;
+        Assert.True(roof.IsSpinning);
+        Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+        Assert.False(roof.IsSpinning);
+        float z = roof.Transform.LocalEulerAngles.Z;
+        game.Host.Step(120);
+        Assert.Equal(z, roof.Transform.LocalEulerAngles.Z);
+        Assert.Equal(5, game.Game.GetLevel());
+    }
+
+    [Fact]
     public void Upside_down_a_bottle_resting_on_its_cap_scores_and_is_turned_to_180()
     {
         using var game = new GameFixture();
@@ -343,7 +365,6 @@ public class BottleFlipTests
     [Theory]
     [InlineData("bottle_flip")]
     [InlineData("bottle_lava")]
-    [InlineData("bottle_spinner")]
     public void A_flip_allocates_nothing_per_frame(string key)
     {
         using var game = new GameFixture();

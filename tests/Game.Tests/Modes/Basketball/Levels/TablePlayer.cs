@@ -96,7 +96,7 @@ public sealed class TablePlayer(GameFixture game) : IDisposable
         var spawn = new Vector3(at.X, at.Y, 0f);
         int wait = 0;
         int hold;
-        if (row.IsMoving.Length > 0)
+        if (row.IsMoving.Length > 0 || row.Drone)
         {
             if (!m_lab.Beatable(row, scale, spawn, out wait, out hold)) return false;
             int best = m_lab.BestHold(row, scale, spawn, wait);
