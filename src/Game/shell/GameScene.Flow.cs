@@ -143,15 +143,31 @@ public sealed partial class GameScene
         Tweens.DelayedCall(0.5f, ShowResultsScreen);
     }
 
-    void MessagePop(Color color)
+    // The message rests at half its authored size and pops bigger; at its largest it still fits the screen.
+    const float MessageRestScale = 0.5f, MessageMaxWidth = 1000f;
+
+    void MessagePop(Color color) => PopMessage(color, 0.2f, 0.2f, Ease.easeInOutCubic);
+
+    void PopMessage(Color color, float grow, float seconds, Ease ease)
     {
         if (m_textMiss == null) return;
         var go = m_textMiss.GameObject;
         Tweens.Cancel(go);
-        var start = new Vector3(0.5f, 0.5f, 1f);
+        float fit = MessageFit(MessageRestScale + grow);
+        var start = new Vector3(MessageRestScale * fit, MessageRestScale * fit, 1f);
+        var peak = new Vector3((MessageRestScale + grow) * fit, (MessageRestScale + grow) * fit, 1f);
         go.Transform.LocalScale = start;
-        Tweens.Scale(go, start + new Vector3(0.2f), 0.2f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutCubic);
+        Tweens.Scale(go, peak, seconds).SetLoopCount(2).SetLoopPingPong().SetEase(ease);
         m_textMiss.Color = color;
+    }
+
+    /// <summary>What the message's scale is multiplied by so that its text, at <paramref name="peakScale"/>,
+    /// is no wider than the screen less its margins (1 when it already fits).</summary>
+    float MessageFit(float peakScale)
+    {
+        if (m_textMiss == null) return 1f;
+        float width = Quenzo.Engine.UI.Text.Measurer.Measure(m_textMiss.DisplayText, m_textMiss.FontSize).X * peakScale;
+        return width > MessageMaxWidth ? MessageMaxWidth / width : 1f;
     }
 
     public void ShowMessage(string messageData, int type)
@@ -214,13 +230,8 @@ public sealed partial class GameScene
     {
         if (m_textMiss == null) return;
         m_textMiss.Content = WinTextFor(GetTotalAttempts());
-        var go = m_textMiss.GameObject;
-        go.SetActive(true);
-        Tweens.Cancel(go);
-        var start = new Vector3(0.5f, 0.5f, 1f);
-        go.Transform.LocalScale = start;
-        Tweens.Scale(go, start + new Vector3(0.5f, 0.5f, 1f), 0.5f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutExpo);
-        m_textMiss.Color = WinTextYellow;
+        m_textMiss.GameObject.SetActive(true);
+        PopMessage(WinTextYellow, 0.5f, 0.5f, Ease.easeInOutExpo);
     }
 
     /// <summary>What follows a death: the unlock offer, an interstitial, a reward offer, or the next try.</summary>
