@@ -56,6 +56,7 @@ public static partial class MainScene
         c.m_objCreditsBtn = credits.GameObject;
 
         c.m_objectShop = ShopUi.BuildAll(scene, c);
+        c.m_objShopBtn = main.Transform.Find("btn_shop")?.GameObject;
         RewardsUi.Build(main.Transform, c);
         c.m_objectModeSelect = BuildModeMenu(c, mgr.m_listLeaderboard);
         mgr.m_pauseObject = BuildPauseOverlay(c);
@@ -82,9 +83,11 @@ public static partial class MainScene
         c.m_textPerScore = Label(main, "PerScore", "+1/SCORE", 52, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin, -Margin - 170), new Vector2(440, 70), TextAnchor.MiddleLeft);
         c.m_textPerScore.GameObject.SetActive(false);
 
-        // Under the score, where the first shot's arc has not yet gone; it goes with the first press.
-        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -470), new Vector2(740, 80));
-        Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 29, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(720, 80));
+        // Left, under the score and the reward offer, and no wider than about half the screen: the hoops stand on the
+        // right and a shoot-out's clock under the score. It goes with the first press.
+        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.TopLeft, new Vector2(Margin, -490), new Vector2(520, 120));
+        var hint = Label(topBar.Transform, "Hint", "TIP: HOLD LONGER\nFOR A STRONGER SHOT", 32, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(500, 110));
+        hint.LineSpacing = 0.95f;
         c.m_objectTopBar = topBar.GameObject;
     }
 
@@ -132,7 +135,11 @@ public static partial class MainScene
     static void BuildNotices(Transform main, GameScene c)
     {
         // Clear of what waits just above the mode bar (a shoot-out's ball and rack).
-        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90)).GameObject;
+        var tutorial = UiBuilder.Rect(main, "TutorialText", UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90));
+        // The shadow keeps the yellow line readable over the light skies of the outdoor modes.
+        Label(tutorial.Transform, "TutorialShadow", "HOLD, THEN RELEASE", 60, Palette.Ink.WithAlpha(0.55f), UiAnchor.Center, new Vector2(4, -5), new Vector2(1000, 90));
+        Label(tutorial.Transform, "TutorialLabel", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Center, Vector2.Zero, new Vector2(1000, 90));
+        c.m_objectTextTutorial = tutorial.GameObject;
         BuildTutorialHand(c.m_objectTextTutorial);
         c.m_objectTextTutorial.SetActive(false);
         var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 640), new Vector2(820, 96));
@@ -185,8 +192,9 @@ public static partial class MainScene
     /// <summary>The pressing hand above the tutorial text: it shows and hides with it, on a player's first tries.</summary>
     static void BuildTutorialHand(GameObject tutorialText)
     {
-        // Off to the right, clear of the balls, which wait left of the middle in every shooting mode.
-        var root = UiBuilder.Rect(tutorialText.Transform, "HandTutorial", UiAnchor.Center, new Vector2(330, 270), new Vector2(170, 170));
+        // Under the line and off to the right, just above the mode bar: clear of the balls, which wait left of the
+        // middle in every shooting mode, and of the hoops and targets higher up.
+        var root = UiBuilder.Rect(tutorialText.Transform, "HandTutorial", UiAnchor.Center, new Vector2(330, -140), new Vector2(170, 170));
         var glow = UiBuilder.Panel(root.Transform, "TouchGlow", Palette.Yellow.WithAlpha(0.45f), UiAnchor.Center, new Vector2(-11, 46), new Vector2(96, 96), GameArt.Disc);
         glow.RaycastTarget = false;
         var hand = UiBuilder.Panel(root.Transform, "Hand", Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(160, 160), GameArt.Hand(false));

@@ -318,6 +318,8 @@ public sealed partial class GameScene
         Show(m_textHit, true);
         Show(m_groupScore, !mode.ShowsOwnScore);
         Show(m_objectCoinGroup, !mode.ShowsOwnPurse);
+        // A mode with a purse of its own has its own shop button in the same corner.
+        Show(m_objShopBtn, !mode.ShowsOwnPurse);
         Show(m_textBest, true);
         SetText(m_textBest, GetGameTag());
         Show(m_textLevel, false); // one caption per number: the pill

@@ -59,7 +59,7 @@ public sealed partial class GameScene : Component
         m_objectTextTutorial, m_objectTutorialBanner, m_objectEarned, m_objectNoInternet, m_objectWatchVideo,
         m_objectMiss, m_objectReadyUnlock, m_objectFullBar, m_objectBox, m_groupScore, m_rootMain,
         m_rootUIBestScore, m_rootUIScore, m_objectShop, m_objectModeSelect, m_objectChangeModeBtn,
-        m_objectShootOutTimer, m_objectCoinGroup;
+        m_objectShootOutTimer, m_objectCoinGroup, m_objShopBtn;
 
     // ---- templates ----
     public GameObject? m_prefabBall, m_prefabHitParticle, m_prefabShadow, m_objTitleBall;
