@@ -107,7 +107,8 @@ public static partial class MainScene
         // The pill is the number's caption; this line under it shows only what the pill does not say ("Continue").
         c.m_textLevel = Label(scoreRoot.Transform, "LevelTag", "BEST", 40, Palette.White.WithAlpha(0.75f), UiAnchor.Top, new Vector2(0, -300), new Vector2(900, 56));
         c.m_textLevel.GameObject.SetActive(false);
-        c.m_textTries2 = Label(main, "Tries", "TRIES 0", 40, Palette.White.WithAlpha(0.8f), UiAnchor.Top, new Vector2(0, -680), new Vector2(600, 56));
+        // Beside the caption pill, out of the play below the score, where flyers fly and collectibles hang.
+        c.m_textTries2 = Label(main, "Tries", "TRIES 0", 36, Palette.White.WithAlpha(0.85f), UiAnchor.Top, new Vector2(250, -157), new Vector2(230, 56), TextAnchor.MiddleLeft);
         c.m_textTries2.GameObject.SetActive(false);
     }
 

@@ -33,10 +33,12 @@ public class PlayScreenLayoutTests
     [MemberData(nameof(Keys))]
     public void The_shell_s_hud_is_clear_of_itself_and_of_the_mode_s_hud(string key)
     {
-        using var f = new GameFixture();
+        // A player with a dozen tries behind them: the tries count shows too.
+        using var f = new GameFixture(s => { foreach (var m in ModeList.Modes) s.SetInt(Quenzo.Game.Shell.SaveKeys.Attempts(m.GameName), 12); });
         f.Host.Tap("btn_start");
         for (int i = ModeList.IndexOf(key); i > 0; i--) f.Host.Tap("btn_mode_next");
         f.Host.Step(30);
+        Assert.True(f.Game.m_textTries2!.GameObject.ActiveInHierarchy, "the tries count does not show");
         var faults = new List<string>();
         Check(f, key, "before the first press", faults);
         // The first press: the tip and the tutorial go, the mode's play HUD comes.
