@@ -16,6 +16,8 @@ public static partial class MainScene
     // Canvas layout, in canvas pixels (1080 x 1920, origin bottom-left). The bottom strip stays free for the banner.
     const float Margin = 40f;
     const float BannerStrip = 130f;
+    // The play screen's message line, from the middle of the screen.
+    const float MessageY = 380f;
 
     static void BuildUi(EngineScene scene, GameScene c, ZGameMgr mgr, GameClips clips)
     {
@@ -242,10 +244,12 @@ public static partial class MainScene
 
     static void BuildMessage(Transform root, GameScene c)
     {
-        var ribbon = Pill(root, "MissRibbon", Palette.Ink.WithAlpha(0.45f), UiAnchor.Center, new Vector2(0, 250), new Vector2(1080, 230));
+        // Under the score and the reward offer, above the modes' own lines and gauges (a court's rule, a fuel
+        // gauge, a title), which sit lower.
+        var ribbon = Pill(root, "MissRibbon", Palette.Ink.WithAlpha(0.45f), UiAnchor.Center, new Vector2(0, MessageY), new Vector2(1080, 230));
         ribbon.GameObject.SetActive(false);
         c.m_objectMiss = ribbon.GameObject;
-        c.m_textMiss = Label(root, "MessageText", "", 200, Palette.White, UiAnchor.Center, new Vector2(0, 250), new Vector2(1600, 260));
+        c.m_textMiss = Label(root, "MessageText", "", 200, Palette.White, UiAnchor.Center, new Vector2(0, MessageY), new Vector2(1600, 260));
         // One line whatever its length: the controller scales a long message down to fit the screen.
         c.m_textMiss.HorizontalOverflow = HorizontalWrap.Overflow;
         c.m_textMiss.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);

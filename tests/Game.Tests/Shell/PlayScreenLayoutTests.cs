@@ -68,26 +68,34 @@ public class PlayScreenLayoutTests
                 if (Overlap(shell[i].rect, shell[j].rect))
                     faults.Add($"{key} {when}: {shell[i].name} {Show(shell[i].rect)} overlaps {shell[j].name} {Show(shell[j].rect)}");
 
+        foreach (var (name, rect) in ModeHud(f, key))
+            foreach (var (piece, s) in shell)
+                if (Overlap(rect, s))
+                    faults.Add($"{key} {when}: the mode's {name} {Show(rect)} overlaps {piece} {Show(s)}");
+    }
+
+    /// <summary>What the mode's own HUD draws now: its shown labels and panels, less full-screen ones (a dim, a flash).</summary>
+    internal static List<(string name, UiRect rect)> ModeHud(GameFixture f, string key)
+    {
+        var found = new List<(string name, UiRect rect)>();
         var entry = ModeList.Modes[ModeList.IndexOf(key)];
         var group = f.Scene.Find(entry.GameName + " UI");
-        if (group == null || !group.ActiveInHierarchy) return;
+        if (group == null || !group.ActiveInHierarchy) return found;
         var graphics = new List<Graphic>();
         group.GetComponentsInChildren(graphics);
         foreach (var g in graphics)
         {
             if (!g.GameObject.ActiveInHierarchy || g.Color.A < 0.05f || g is Text { DisplayText.Length: 0 }) continue;
             var rect = Box(g.GameObject);
-            // Full-screen panels (a dim, a flash) are over everything by design.
             if (rect.Width * rect.Height > 0.5f * 1080f * 1920f || rect.Width <= 0 || rect.Height <= 0) continue;
-            foreach (var (name, s) in shell)
-                if (Overlap(rect, s))
-                    faults.Add($"{key} {when}: the mode's {g.GameObject.Name} {Show(rect)} overlaps {name} {Show(s)}");
+            found.Add((g.GameObject.Name, rect));
         }
+        return found;
     }
 
     /// <summary>What a piece draws: a label's ink (its lines less the room above the capitals and below the
     /// baseline, which a line's box keeps), not its wider rect; anything else its rect.</summary>
-    static UiRect Box(GameObject go)
+    internal static UiRect Box(GameObject go)
     {
         var r = go.GetComponent<RectTransform>()!.WorldRect;
         var text = go.GetComponent<Text>();
@@ -108,7 +116,7 @@ public class PlayScreenLayoutTests
     // Capitals and digits stand about this much of the font size tall.
     const float CapsEm = 0.76f;
 
-    static bool Overlap(UiRect a, UiRect b) => a.XMin < b.XMax && a.XMax > b.XMin && a.YMin < b.YMax && a.YMax > b.YMin;
+    internal static bool Overlap(UiRect a, UiRect b) => a.XMin < b.XMax && a.XMax > b.XMin && a.YMin < b.YMax && a.YMax > b.YMin;
 
-    static string Show(UiRect r) => $"[{r.XMin:0},{r.YMin:0} - {r.XMax:0},{r.YMax:0}]";
+    internal static string Show(UiRect r) => $"[{r.XMin:0},{r.YMin:0} - {r.XMax:0},{r.YMax:0}]";
 }
