@@ -75,7 +75,8 @@ public static class RewardsUi
         group.GameObject.SetActive(false);
         mgr.m_objectButtons = group.GameObject;
 
-        var earned = Label(main, "RewardEarned", "", 46, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin + 6, -392), new Vector2(560, 64), TextAnchor.MiddleLeft);
+        var earned = Label(main, "RewardEarned", "", 36, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin + 6, -392), new Vector2(360, 56), TextAnchor.MiddleLeft);
+        earned.HorizontalOverflow = HorizontalWrap.Overflow;
         earned.GameObject.SetActive(false);
         mgr.m_textEarned = earned;
         return mgr;

@@ -96,7 +96,8 @@ public sealed partial class GameScene
 
     public void Die()
     {
-        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS) return;
+        // Under the shop or an unlock nothing is in play: a late miss from the try before it counts for nothing.
+        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS || m_eState == GAME_STATE.SHOP) return;
         Show(m_objectMiss, true);
         Show(m_objectWatchVideo, false);
         ZAnalytics.Instance?.SendLevelFail("mode" + m_currentMode, m_currentLevel, m_currentScore);
@@ -142,15 +143,31 @@ public sealed partial class GameScene
         Tweens.DelayedCall(0.5f, ShowResultsScreen);
     }
 
-    void MessagePop(Color color)
+    // The message rests at half its authored size and pops bigger; at its largest it still fits the screen.
+    const float MessageRestScale = 0.5f, MessageMaxWidth = 1000f;
+
+    void MessagePop(Color color) => PopMessage(color, 0.2f, 0.2f, Ease.easeInOutCubic);
+
+    void PopMessage(Color color, float grow, float seconds, Ease ease)
     {
         if (m_textMiss == null) return;
         var go = m_textMiss.GameObject;
         Tweens.Cancel(go);
-        var start = new Vector3(0.5f, 0.5f, 1f);
+        float fit = MessageFit(MessageRestScale + grow);
+        var start = new Vector3(MessageRestScale * fit, MessageRestScale * fit, 1f);
+        var peak = new Vector3((MessageRestScale + grow) * fit, (MessageRestScale + grow) * fit, 1f);
         go.Transform.LocalScale = start;
-        Tweens.Scale(go, start + new Vector3(0.2f), 0.2f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutCubic);
+        Tweens.Scale(go, peak, seconds).SetLoopCount(2).SetLoopPingPong().SetEase(ease);
         m_textMiss.Color = color;
+    }
+
+    /// <summary>What the message's scale is multiplied by so that its text, at <paramref name="peakScale"/>,
+    /// is no wider than the screen less its margins (1 when it already fits).</summary>
+    float MessageFit(float peakScale)
+    {
+        if (m_textMiss == null) return 1f;
+        float width = Quenzo.Engine.UI.Text.Measurer.Measure(m_textMiss.DisplayText, m_textMiss.FontSize).X * peakScale;
+        return width > MessageMaxWidth ? MessageMaxWidth / width : 1f;
     }
 
     public void ShowMessage(string messageData, int type)
@@ -213,13 +230,8 @@ public sealed partial class GameScene
     {
         if (m_textMiss == null) return;
         m_textMiss.Content = WinTextFor(GetTotalAttempts());
-        var go = m_textMiss.GameObject;
-        go.SetActive(true);
-        Tweens.Cancel(go);
-        var start = new Vector3(0.5f, 0.5f, 1f);
-        go.Transform.LocalScale = start;
-        Tweens.Scale(go, start + new Vector3(0.5f, 0.5f, 1f), 0.5f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutExpo);
-        m_textMiss.Color = WinTextYellow;
+        m_textMiss.GameObject.SetActive(true);
+        PopMessage(WinTextYellow, 0.5f, 0.5f, Ease.easeInOutExpo);
     }
 
     /// <summary>What follows a death: the unlock offer, an interstitial, a reward offer, or the next try.</summary>
@@ -332,7 +344,8 @@ public sealed partial class GameScene
         }
         bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
         if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
-        Show(m_objectTextTutorial, tutorial);
+        if (tutorial) ShowTutorialRoutine(); // shown afresh, so its animation starts over
+        else Show(m_objectTextTutorial, false);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);
         if (a >= 1) Show(m_textTries2, true);
@@ -370,6 +383,7 @@ public sealed partial class GameScene
         m_currentScore = score;
         m_currentLevel = score;
         ShowScore(score);
+        Play(); // the run plays on: notices away
         m_eState = GAME_STATE.START;
     }
 
@@ -402,9 +416,14 @@ public sealed partial class GameScene
         SetupLevel();
     }
 
+    /// <summary>One level on, never past the mode's last level.</summary>
     public void NextLevel()
     {
-        m_scriptGamesceneInstance?.UpdateScore(GetBestScore() + 1, false);
+        var mode = m_scriptGamesceneInstance;
+        if (mode == null) return;
+        int best = GetBestScore();
+        if (best >= mode.LastLevel) return;
+        mode.UpdateScore(best + 1, false);
         SetupLevel();
     }
 

@@ -58,3 +58,31 @@ public class ContinueTests
         Assert.False(c.m_objectWatchVideo!.ActiveSelf);
     }
 }
+
+public class LevelKeyTests
+{
+    [Fact]
+    public void Development_keys_step_the_level_of_a_level_mode_and_clear_its_best()
+    {
+        using var f = new GameFixture();
+        f.Host.Tap("btn_start");
+        var c = f.Game;
+        Assert.True(c.IsLevelBased());
+        Assert.Equal(1, c.GetBestScore());
+        f.Host.KeyPress(Quenzo.Engine.KeyCode.N);
+        f.Host.KeyPress(Quenzo.Engine.KeyCode.N);
+        Assert.Equal(3, c.GetBestScore());
+        Assert.Equal("03", c.m_textScore!.Content);
+        f.Host.KeyPress(Quenzo.Engine.KeyCode.B);
+        Assert.Equal(2, c.GetBestScore());
+        f.Host.KeyPress(Quenzo.Engine.KeyCode.R);
+        Assert.Equal(1, c.GetBestScore());
+        f.Host.KeyPress(Quenzo.Engine.KeyCode.B); // level 1 is the first
+        Assert.Equal(1, c.GetBestScore());
+
+        using var player = new GameFixture(development: false);
+        player.Host.Tap("btn_start");
+        player.Host.KeyPress(Quenzo.Engine.KeyCode.N);
+        Assert.Equal(1, player.Game.GetBestScore());
+    }
+}

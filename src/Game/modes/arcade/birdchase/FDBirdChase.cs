@@ -186,8 +186,8 @@ public sealed class FDBirdChase : FDGamesceneInstance
         free.SetAnimState(look);
         free.SetGriphon(look == MTENEMY_ANIM_STATES.BIRD);
         free.SetMinMaxScale(1.2f, 1.4f);
-        free.SetChant(Random.Range(0, BirdChaseChants.Teams));
-        if (free.GetComponent<WalkerLook>() is { } art) art.Wear(Random.Range(0, BirdChaseChants.Teams));
+        free.SetChant(Random.Range(0, BirdChaseChants.Table.Teams));
+        if (free.GetComponent<WalkerLook>() is { } art) art.Wear(Random.Range(0, BirdChaseChants.Table.Teams));
         if (m_wave >= 4 && Random.Range(0, 100) < 25) free.RunFast();
     }
 

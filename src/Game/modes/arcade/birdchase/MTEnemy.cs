@@ -166,7 +166,7 @@ public sealed class MTEnemy : Component
     {
         if (m_textChant == null) return;
         int d = Random.Range(0, 5);
-        var text = BirdChaseChants.Pick(currentbird, d);
+        var text = BirdChaseChants.Table.Pick(currentbird, d);
         if (text != null) m_textChant.Text = text;
     }
 

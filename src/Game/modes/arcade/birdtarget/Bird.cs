@@ -137,7 +137,7 @@ public sealed class Bird : Component
     public void SetChant(int currentbird)
     {
         if (m_textChant == null) return;
-        var text = BirdTargetChants.Pick(currentbird, Random.Range(0, 5));
+        var text = BirdTargetChants.Table.Pick(currentbird, Random.Range(0, 5));
         if (text != null) m_textChant.Text = text;
     }
 }

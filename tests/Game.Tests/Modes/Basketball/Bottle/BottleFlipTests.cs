@@ -124,6 +124,33 @@ public class BottleFlipTests
     }
 
     [Fact]
+    public void Home_from_a_course_far_along_puts_the_camera_back_where_it_was()
+    {
+        using var game = new GameFixture();
+        game.Host.Tap("btn_start");
+        for (int i = 0; i < Quenzo.Game.Authoring.ModeList.IndexOf("bottle_flip") - 1; i++) game.Host.Tap("btn_mode_next");
+        game.Host.Step(10);
+        var cam = Quenzo.Engine.Rendering.Camera.Main!.Transform;
+        var before = cam.Position;
+        game.Host.Tap("btn_mode_next");
+        game.Host.Step(30);
+        var player = new BottlePlayer(game);
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+            player.AwaitNextTry();
+        }
+        Assert.True(cam.Position.X > before.X + 30f);
+        game.Game.ShowTitleScreen();
+        game.Host.Step(2);
+        // Back where the modes before it keep it (near the title's place), not 40 units along the course.
+        Assert.InRange(cam.Position.X, before.X - 5f, before.X + 5f);
+        Assert.Equal(-254f, cam.Position.Z);
+        Assert.Equal(100f, Quenzo.Engine.Rendering.Camera.Main!.OrthographicSize);
+        Assert.False(player.Mode.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Upside_down_a_bottle_resting_on_its_cap_scores_and_is_turned_to_180()
     {
         using var game = new GameFixture();
