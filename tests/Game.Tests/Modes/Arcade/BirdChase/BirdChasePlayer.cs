@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quenzo.Engine.Physics;
-using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Arcade.BirdChase;
 using Quenzo.Game.Shell;
 
@@ -22,10 +21,7 @@ public sealed class BirdChasePlayer(GameFixture game)
 
     public FDBirdChase EnterMode()
     {
-        Game.Host.Tap("btn_start");
-        int index = ModeList.IndexOf("bird_chase");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        ArcadeEntry.Enter(Game, "bird_chase");
         return Mode;
     }
 

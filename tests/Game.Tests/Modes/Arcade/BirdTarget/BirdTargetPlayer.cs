@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
-using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Arcade.BirdTarget;
 using Quenzo.Game.Shell;
 
@@ -18,10 +17,7 @@ public sealed class BirdTargetPlayer(GameFixture game)
 
     public FDBirdTarget EnterMode()
     {
-        Game.Host.Tap("btn_start");
-        int index = ModeList.IndexOf("bird_target");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        ArcadeEntry.Enter(Game, "bird_target");
         return Mode;
     }
 

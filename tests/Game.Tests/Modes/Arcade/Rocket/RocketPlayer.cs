@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Shell;
 
@@ -20,10 +19,7 @@ public sealed class RocketPlayer(GameFixture game)
 
     public FDRocketLander EnterMode()
     {
-        Game.Host.Tap("btn_start");
-        int index = ModeList.IndexOf("rocket_lander");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        ArcadeEntry.Enter(Game, "rocket_lander");
         return Mode;
     }
 
