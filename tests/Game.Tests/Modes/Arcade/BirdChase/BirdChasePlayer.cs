@@ -9,21 +9,13 @@ namespace Quenzo.Game.Tests.Modes.Arcade.BirdChase;
 /// A scripted bird: it holds to drop when a dropping let go now would land on a walker's head, and otherwise
 /// just patrols. It plays by the pointer only.
 /// </summary>
-public sealed class BirdChasePlayer(GameFixture game)
+public sealed class BirdChasePlayer(GameFixture game) : ArcadePlayer<FDBirdChase>(game, "bird_chase")
 {
-    public GameFixture Game { get; } = game;
-    public FDBirdChase Mode => (FDBirdChase)Game.Game.m_scriptGamesceneInstance!;
     public MTCharacter Bird => Mode.m_bird!;
 
     static readonly Vector2 Point = GameFixture.PlayPoint;
     bool m_down;
     int m_heldFrames;
-
-    public FDBirdChase EnterMode()
-    {
-        ArcadeEntry.Enter(Game, "bird_chase");
-        return Mode;
-    }
 
     /// <summary>A quick tap: starts the run (and dives).</summary>
     public void Tap()

@@ -8,20 +8,11 @@ namespace Quenzo.Game.Tests.Modes.Arcade.Rocket;
 /// A scripted lander pilot. It steers only as a player can, by holding the pointer on the play area and sliding
 /// it sideways: it tilts toward the pad, climbs over what stands in the way, and brakes down onto the pad.
 /// </summary>
-public sealed class RocketPlayer(GameFixture game)
+public sealed class RocketPlayer(GameFixture game) : ArcadePlayer<FDRocketLander>(game, "rocket_lander")
 {
-    public GameFixture Game { get; } = game;
-    public FDRocketLander Mode => (FDRocketLander)Game.Game.m_scriptGamesceneInstance!;
-
     const float PressY = 1000f;
     Vector2 m_pointer = new(540f, PressY);
     bool m_down;
-
-    public FDRocketLander EnterMode()
-    {
-        ArcadeEntry.Enter(Game, "rocket_lander");
-        return Mode;
-    }
 
     /// <summary>The rocket in stage coordinates and its velocity.</summary>
     public Vector2 Local
