@@ -38,8 +38,12 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
     /// <summary>Saved at the end of the next drawn frame.</summary>
     public void QueueScreenshot(string path) => m_pendingShots.Add(path);
 
+    /// <summary>While set, frames are not drawn: the window keeps showing the last one.</summary>
+    public bool HoldFrame { get; set; }
+
     public void Present(Scene scene)
     {
+        if (HoldFrame) return;
         if (IsWindowMinimized())
         {
             // Nothing to draw, but EndDrawing is what polls events: poll them here instead.

@@ -109,8 +109,12 @@ static class WindowRunner
                 frameStart = clock.Elapsed.TotalSeconds;
                 // A scene's first frame takes one step: the time its build took is not play time to catch up on
                 // (five physics steps at once made that frame a hitch of its own).
-                float dt = settings.FixedStep || host.Scene != lastScene ? GameHost.FixedFrameTime
+                bool sceneStarts = host.Scene != lastScene;
+                float dt = settings.FixedStep || sceneStarts ? GameHost.FixedFrameTime
                     : Math.Clamp((float)(frameStart - lastStart), 0f, MaxFrameTime);
+                // A scene that follows another starts (its objects' start-up) in a frame of its own; the window
+                // keeps the last picture for it, and the scene is first drawn in the next one.
+                presenter.HoldFrame = sceneStarts && lastScene != null;
                 lastScene = host.Scene;
 
                 input.BeginFrame();

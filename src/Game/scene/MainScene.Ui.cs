@@ -237,6 +237,8 @@ public static partial class MainScene
         ribbon.GameObject.SetActive(false);
         c.m_objectMiss = ribbon.GameObject;
         c.m_textMiss = Label(root, "MessageText", "", 200, Palette.White, UiAnchor.Center, new Vector2(0, 250), new Vector2(1600, 260));
+        // One line whatever its length: the controller scales a long message down to fit the screen.
+        c.m_textMiss.HorizontalOverflow = HorizontalWrap.Overflow;
         c.m_textMiss.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         c.m_textMiss.GameObject.SetActive(false);
     }

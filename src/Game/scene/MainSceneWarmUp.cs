@@ -1,5 +1,7 @@
 using Quenzo.Engine;
+using Quenzo.Engine.Audio;
 using Quenzo.Engine.Storage;
+using Quenzo.Game.Shell;
 using EngineScene = Quenzo.Engine.Scene;
 
 namespace Quenzo.Game.Authoring;
@@ -31,9 +33,21 @@ public static class MainSceneWarmUp
         EngineScene? scene = null;
         try
         {
-            scene = MainScene.Build(seed, s => s.SetService(new KeyValueStore()));
+            // Silent: the throwaway must never reach the sound device the host makes the default.
+            scene = MainScene.Build(seed, s =>
+            {
+                s.SetService(new KeyValueStore());
+                _ = new AudioSystem(s, NullAudioBackend.Instance);
+            });
             // A few frames, so fixed steps run too and the physics code is compiled with the rest.
             for (int i = 0; i < 4; i++) scene.Tick(1f / 60f);
+            // Every mode once, round to the first: a mode's first switch compiled its code (15 ms for the shoot-out).
+            if (GameScene.instance is { } controller)
+                for (int m = 0; m < ModeList.Modes.Count; m++)
+                {
+                    controller.ChangeMode(false);
+                    scene.Tick(1f / 60f);
+                }
             // Kept for the host to draw once off screen (its textures uploaded, its drawing code compiled).
             lock (s_lock) s_built = scene;
             scene = null;

@@ -52,6 +52,10 @@ public class FDGamesceneInstance : Component
     public virtual string GetLeaderboardId(string p_modeBoard) => p_modeBoard;
     /// <summary>The mode shows its score itself: the controller's score labels stay hidden over it.</summary>
     public virtual bool ShowsOwnScore => false;
+    /// <summary>A watched video can pick a try up where it ended: the mode sets its play up again and the score stays.</summary>
+    public virtual bool CanContinue => false;
+    /// <summary>The last level of a level mode's table; level modes whose levels go on keep the default.</summary>
+    public virtual int LastLevel => int.MaxValue;
     /// <summary>The mode keeps a purse of its own and shows it: the controller's coin counter stays hidden over it.</summary>
     public virtual bool ShowsOwnPurse => false;
     /// <summary>The mode teaches its own controls: the controller's shot tip and tutorial line stay hidden over it.</summary>

@@ -178,6 +178,7 @@ public sealed partial class GameScene : Component
     {
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) HandleBack();
         HandlePlayKeys();
+        DevLevelKeys();
         m_currentAdsTime -= Time.DeltaTime;
         // An unloaded mode (its object put away by the title, the shop or a mode change) runs nothing.
         if (m_scriptGamesceneInstance is { } mode && mode.GameObject.ActiveSelf) mode.Gamescene_Update();
@@ -238,6 +239,19 @@ public sealed partial class GameScene : Component
         {
             m_keyPressHeld = false;
             ButtonUp();
+        }
+    }
+
+    /// <summary>Development builds: N and B step the level of a level mode, R clears the mode's best (Shift+R every mode's).</summary>
+    void DevLevelKeys()
+    {
+        if (Platform is not { IsDevelopmentBuild: true } || m_eState != GAME_STATE.IDLE || !IsPlayScreenShowing) return;
+        if (IsLevelBased() && Input.GetKeyDown(KeyCode.N)) NextLevel();
+        if (IsLevelBased() && Input.GetKeyDown(KeyCode.B)) PrevLevel();
+        if (Input.GetKeyDown(KeyCode.R))
+        {
+            ResetPlayerPrefs(Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : m_currentMode);
+            SetupLevel();
         }
     }
 

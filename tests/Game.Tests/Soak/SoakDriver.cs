@@ -318,12 +318,14 @@ public sealed class SoakDriver : IDisposable
     }
 
     /// <summary>
-    /// A missed shot, as a ball on the floor reports it: most modes have no ball that can miss yet, and the
-    /// results, the unlock offer and the shop come only after one.
+    /// A missed shot, as a ball on the floor reports it, for a mode whose play is still to come (it has nothing
+    /// that can miss, and the results, the unlock offer and the shop come only after a miss). Modes that play
+    /// miss for real under the random presses.
     /// </summary>
     void Miss()
     {
         if (GameScene.instance is { } game && game.m_objTitleGroup is not { ActiveInHierarchy: true } &&
+            game.m_scriptGamesceneInstance?.GetType() == typeof(FDGamesceneInstance) &&
             game.m_eState is GAME_STATE.IDLE or GAME_STATE.SHOOT)
         {
             m_report.Misses++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quenzo.Engine;
+using Quenzo.Engine.Physics;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Tweening;
 using Quenzo.Game.Shell;
@@ -70,6 +71,13 @@ public abstract class FlyerMode : FDGamesceneInstance
         if (c == null) return;
         if (c.Body is { IsKinematic: true }) c.Move();
         if (c.Body is { IsKinematic: false }) c.Flap();
+    }
+
+    /// <summary>A pole this mode lays watches this mode's character reach its sensor.</summary>
+    protected void Arm(PoleObject pole)
+    {
+        var c = Flyer;
+        pole.Watch(c?.Transform, c?.GetComponent<CircleCollider2D>() is { } circle ? circle.Radius : 0f);
     }
 
     /// <summary>The character keeps <paramref name="speed"/> forward, its climb or fall unchanged.</summary>

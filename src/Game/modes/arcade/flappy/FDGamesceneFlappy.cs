@@ -90,6 +90,8 @@ public sealed class FDGamesceneFlappy : FlyerMode
 
     // ---- the mode contract ----
 
+    public override bool CanContinue => true;
+
     public override void Gamescene_Setuplevel(bool hardreset)
     {
         if (!hardreset && m_eModeState == MODE_STATE_LEVEL.IDLE) return;
@@ -240,6 +242,7 @@ public sealed class FDGamesceneFlappy : FlyerMode
         pole.m_rules = m_poleRules;
         pole.m_particleScore1 = m_particleScore1;
         pole.m_particleScore2 = m_particleScore2;
+        Arm(pole);
         pole.Reset();
         pole.SetPipeColor(Math.Min(currentXIndex / 10, 2));
 

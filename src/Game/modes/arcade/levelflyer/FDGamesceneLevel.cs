@@ -165,6 +165,7 @@ public sealed class FDGamesceneLevel : FlyerMode
         gate.m_rules = m_poleRules;
         gate.m_particleScore1 = m_particleScore1;
         gate.m_particleScore2 = m_particleScore2;
+        Arm(gate);
         gate.Reset();
         gate.SetPipeColor(m_nextRow * 3 / Math.Max(1, m_course.Count));
         gate.Spawn(2, m_nextRow);

@@ -55,7 +55,7 @@ public static class BottleFlipScene
     public static readonly BottleCourseData Spinner = new() { LaunchAngle = 72f, AngularDrag = 6f };
 
     /// <summary>Spinner stage: centre, arm length and shelf width.</summary>
-    public static readonly Vector3 SpinnerCentre = new(0f, -8f, 0f);
+    public static readonly Vector3 SpinnerCentre = new(0f, -6f, 0f);
     public const float SpinnerArm = 9f, ShelfWidth = 6f;
 
     public static readonly ModeEntry FlipEntry = new("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL, ctx => Build(ctx, General));
