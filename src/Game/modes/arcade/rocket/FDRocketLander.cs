@@ -13,6 +13,9 @@ namespace Quenzo.Game.Modes.Arcade.Rocket;
 /// </summary>
 public sealed class FDRocketLander : FDGamesceneInstance
 {
+    public override string GuideText => "HOLD TO BURN, DRAG TO STEER";
+    public override string TipText => "TIP: TOUCH DOWN SLOWLY ON THE PAD";
+
     /// <summary>Thrust along the rocket's up direction, scaled by the step as the tuning assumes.</summary>
     public const float Thrust = 2000f;
     /// <summary>A pad touched faster than this (units per second, downward negative) is a crash.</summary>
