@@ -12,10 +12,7 @@ public abstract class ArcadePlayer<TMode>(GameFixture game, string key) where TM
     /// <summary>Leaves the title and steps the mode arrows forward to this player's mode, as a player would.</summary>
     public TMode EnterMode()
     {
-        Game.Host.Tap("btn_start");
-        int index = ModeList.IndexOf(key);
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode(key);
         return Mode;
     }
 }
