@@ -23,6 +23,7 @@ internal static class WindowBenchmark
     public static int Run(string[] args)
     {
         if (Program.CheckArgs(args, "window", "--seconds", "--modes", "--lp-threads", "--headless") is int exit) return exit;
+        // --modes takes mode keys, and "title" and "shop" for those screens.
         if (Program.IntOption(args, "--seconds", 20, 600) is not int seconds) return 2;
         string? headlessFlag = Value(args, "--headless");
         if (headlessFlag is not (null or "0" or "1")) { Console.Error.WriteLine("--headless takes 0 or 1"); return 2; }
@@ -74,6 +75,19 @@ internal static class WindowBenchmark
                 Console.WriteLine($"{modes[i].Key,-20}  {Line(play)}  {(i == 0 ? "     -" : switchIn.ToString("0.0", inv)),10}");
             }
 
+            // The screens around play: the title as it waits, and the shop open over it.
+            if (only == null || Array.IndexOf(only, "title") >= 0 || Array.IndexOf(only, "shop") >= 0)
+                foreach (var screen in new[] { "title", "shop" })
+                {
+                    if (only != null && Array.IndexOf(only, screen) < 0) continue;
+                    int from = MainFrom + SettleFrames, to = from + seconds * 60;
+                    string script = screen == "shop" ? $"{MainFrom} tap btn_shop\n" : "# the title, untouched\n";
+                    var frames = RunOnce(dll, work.FullName, screen, script, to + 2, headless, lpThreads);
+                    if (frames == null) { Console.WriteLine($"{"(" + screen + ")",-20}  (run failed)"); continue; }
+                    handOvers.Add(HandOver(frames));
+                    Console.WriteLine($"{"(" + screen + ")",-20}  {Line(frames.Where(f => f.Index >= from && f.Index <= to).ToList())}");
+                }
+
             // The tour: every step forwards from the first mode round to it, then every step back.
             var tour = new StringBuilder("# the window benchmark: every mode switch, forwards and back\n");
             int n = modes.Count, f0 = MainFrom;
@@ -120,12 +134,12 @@ internal static class WindowBenchmark
         }
     }
 
+    // Consent given and every ball bought: no privacy panel or unlock offer stands in front of the play.
+    const string Prefs = "{\"version\": 1, \"ints\": {\"PrivacyOk\": 1, \"currentPurchaseCount\": 100}, \"floats\": {}, \"strings\": {}}";
+
     static List<Frame>? RunOnce(string dll, string work, string name, string script, int frames, bool headless, string? lpThreads)
     {
         string dir = Path.Combine(work, name), replay = Path.Combine(work, name + ".txt"), times = Path.Combine(work, name + ".csv");
-        Directory.CreateDirectory(dir);
-        // Consent given and every ball bought: no privacy panel or unlock offer stands in front of the play.
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"version\": 1, \"ints\": {\"PrivacyOk\": 1, \"currentPurchaseCount\": 100}, \"floats\": {}, \"strings\": {}}");
         File.WriteAllText(replay, script);
         var game = new List<string> { dll, "--replay", replay, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--seed", "1", "--mute", "--frame-times", times };
         if (headless) game.Add("--headless");
@@ -133,7 +147,17 @@ internal static class WindowBenchmark
         var argv = game.Prepend(program).ToList();
         if (!headless && FindOnPath("xvfb-run") != null) argv = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", .. argv];
         var env = lpThreads != null ? new Dictionary<string, string> { ["LP_NUM_THREADS"] = lpThreads } : null;
-        if (Exec(argv[0], argv.Skip(1).ToArray(), env, out string output) != 0 || !File.Exists(times))
+        // Another X server can take the display xvfb-run picked between its check and the game's start: once more.
+        string output = "";
+        bool ran = false;
+        for (int attempt = 0; attempt < 2 && !ran; attempt++)
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), Prefs);
+            ran = Exec(argv[0], argv.Skip(1).ToArray(), env, out output) == 0 && File.Exists(times);
+        }
+        if (!ran)
         {
             Console.Error.WriteLine(name + ": the game run failed:\n" + string.Join('\n', output.Split('\n').TakeLast(8)));
             return null;

@@ -58,7 +58,7 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
         m_lastPresent = now;
 
         BeginTextureMode(m_target);
-        m_world.Draw(scene, m_width, m_height);
+        if (!m_ui.Prepare(scene)) m_world.Draw(scene, m_width, m_height);
         m_ui.Draw(scene, m_width, m_height, m_frameMs);
         EndTextureMode();
         m_textures.EndFrame();
@@ -91,7 +91,11 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
         EnsureTarget(Box.PixelWidth, Box.PixelHeight);
         BeginTextureMode(m_target);
         if (part == 0) m_world.Draw(scene, m_width, m_height);
-        else m_ui.Draw(scene, m_width, m_height, m_frameMs);
+        else
+        {
+            m_ui.Prepare(scene);
+            m_ui.Draw(scene, m_width, m_height, m_frameMs);
+        }
         EndTextureMode();
     }
 

@@ -60,6 +60,10 @@ public class FDGamesceneInstance : Component
     public virtual bool ShowsOwnPurse => false;
     /// <summary>The mode teaches its own controls: the controller's shot tip and tutorial line stay hidden over it.</summary>
     public virtual bool ShowsOwnGuide => false;
+    /// <summary>The controller's tutorial line over this mode: how to play it, in a few words.</summary>
+    public virtual string GuideText => "HOLD, THEN RELEASE";
+    /// <summary>The controller's tip strip over this mode.</summary>
+    public virtual string TipText => "TIP: HOLD LONGER FOR A STRONGER SHOT";
 
     /// <summary>The best score (endless) or the highest level reached, which starts at 1.</summary>
     public int GetBestScore()

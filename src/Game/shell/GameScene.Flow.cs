@@ -4,6 +4,7 @@ using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Storage;
 using Quenzo.Engine.Tweening;
+using Quenzo.Engine.UI;
 using Quenzo.Game.Economy;
 using Quenzo.Game.Services;
 
@@ -344,6 +345,9 @@ public sealed partial class GameScene
             ShowScore(m_currentLevel);
             return;
         }
+        // The guide and tip speak of this mode's controls, not a shot's.
+        SetText(m_objectTextTutorial?.GetComponent<Text>(), mode.GuideText);
+        SetText(m_objectTopBar?.GetComponentInChildren<Text>(includeInactive: true), mode.TipText);
         bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
         if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
         if (tutorial) ShowTutorialRoutine(); // shown afresh, so its animation starts over

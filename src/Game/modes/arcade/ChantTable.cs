@@ -1,3 +1,6 @@
+using Quenzo.Engine;
+using Quenzo.Engine.Rendering;
+
 namespace Quenzo.Game.Modes.Arcade;
 
 /// <summary>What a crowd chants, by team and draw (0 to 4; draws past a team's last chant share its last one).</summary>
@@ -13,5 +16,13 @@ public sealed class ChantTable(string[][] rows)
         if (team < 0 || team >= m_rows.Length) return null;
         var row = m_rows[team];
         return row[Math.Clamp(draw, 0, row.Length - 1)];
+    }
+
+    /// <summary>Puts a random draw of <paramref name="team"/>'s chants on <paramref name="label"/>.</summary>
+    public void Show(TextMesh? label, int team)
+    {
+        if (label == null) return;
+        var text = Pick(team, Random.Range(0, 5));
+        if (text != null) label.Text = text;
     }
 }

@@ -14,6 +14,9 @@ namespace Quenzo.Game.Modes.Arcade;
 /// </summary>
 public abstract class FlyerMode : FDGamesceneInstance
 {
+    public override string GuideText => "TAP TO FLAP";
+    public override string TipText => "TIP: TAP AGAIN BEFORE YOU DROP";
+
     /// <summary>Pole rules: the sensor places and closing speeds of the first two modes' poles, or neither.</summary>
     public const int PoleRulesFirst = 0, PoleRulesSecond = 1, PoleRulesOther = -1;
 

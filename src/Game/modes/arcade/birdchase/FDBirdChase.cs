@@ -17,6 +17,9 @@ namespace Quenzo.Game.Modes.Arcade.BirdChase;
 /// </remarks>
 public sealed class FDBirdChase : FDGamesceneInstance
 {
+    public override string GuideText => "TAP TO SWOOP, HOLD TO DROP";
+    public override string TipText => "TIP: A SWOOP FROM BEHIND SCORES 2";
+
     public const float HoldForPoop = 0.22f;
     public const float PoopRepeat = 0.45f;
     public const int WalkerVariant = 0;

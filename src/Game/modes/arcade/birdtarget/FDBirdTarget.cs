@@ -13,6 +13,9 @@ namespace Quenzo.Game.Modes.Arcade.BirdTarget;
 /// </summary>
 public sealed class FDBirdTarget : FDGamesceneInstance
 {
+    public override string GuideText => "HOLD TO AIM, RELEASE TO SHOOT";
+    public override string TipText => "TIP: A HIT ON THE HEAD SCORES 2";
+
     public const float ArrowSpeed = 42f;
     public const float FireCooldown = 0.22f;
     public const int BirdsPerWave = 6;

@@ -185,6 +185,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
             default:
                 if (RunEnded) break; // the goal stays hidden and the ended run's score stays until a new run
                 SpawnLevel(score == 0 ? -1 : 0);
+                if (score == 0) QuickKickOff();
                 break;
         }
         if (ZRewardsMgr.Instance is { } rewards && rewards.WillShowRewardSuccess()) rewards.ShowRewardSuccess();
@@ -448,22 +449,55 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         }
     }
 
-    /// <summary>Goal and slope move; kicker and ball stay. The goal never lands over the ball where it rests.</summary>
+    /// <summary>
+    /// The first goal of a quick run: the home layout's closed bin stands between the kicker and a ball it can only
+    /// drive away from it, so the run opens on an open net ahead of a ball at its kick-off spot instead.
+    /// </summary>
+    void QuickKickOff()
+    {
+        PlaceBall(BallDefault);
+        PlaceGoal(KickScene.QuickFirstGoal, 0f);
+        m_objectGoalBottom?.SetActive(false);
+    }
+
+    /// <summary>
+    /// A new goal and slope after a quick goal, drawn from the usual ranges but kept only where the kick can score:
+    /// ahead of the kick-off ball, on the grass, its mouth turned to the ball. Kicker and ball go back to the kick-off
+    /// (the ball ends each goal inside the old net, where no fair goal is left in front of it).
+    /// </summary>
     void RandomLayout()
     {
-        var ball = m_objectBall != null ? m_objectBall.Transform.LocalPosition : BallHome;
-        int a = 0, b = 0, c = 0;
-        for (int tries = 0; tries < 12; tries++)
+        int h = Random.Range(-3, 3);
+        PlaceGround(h);
+        float slope = MathF.Tan(h * MathF.PI / 180f);
+        PlaceCharacter(Vector2.Zero);
+        PlaceBall(new Vector3(BallDefault.X, BallDefault.Y + BallDefault.X * slope + KickScene.SlopeBallDrop, 0f));
+        m_scriptCharacter?.Reset();
+        int a = KickScene.QuickGoalMinX, c = 0;
+        float b = 2f;
+        for (int tries = 0; tries < 40; tries++)
         {
             a = Random.Range(0, 15);
+            if (a >= KickScene.QuickGoalMinX) break;
+            a = KickScene.QuickGoalMinX;
+        }
+        // The goal's middle stands this far above the grass under it: its bottom bar at the grass, the mouth open.
+        float grass = KickScene.GroundTop + a * slope;
+        for (int tries = 0; tries < 40; tries++)
+        {
             b = Random.Range(0, 10);
-            c = a <= 7 ? Random.Range(90, 270) : Random.Range(-90, 90);
-            if (MathF.Abs(a - ball.X) > KickScene.GoalClearance || MathF.Abs(b - ball.Y) > KickScene.GoalClearance) break;
-            if (tries == 11) a = ball.X > 7f ? 1 : 13; // far across the field from the ball
+            float lift = b - grass;
+            if (lift >= KickScene.QuickGoalLift.X && lift <= KickScene.QuickGoalLift.Y) break;
+            b = grass + KickScene.QuickGoalStand;
+        }
+        for (int tries = 0; tries < 40; tries++)
+        {
+            c = Random.Range(-90, 90);
+            if (c >= KickScene.QuickGoalTilt.X && c <= KickScene.QuickGoalTilt.Y) break;
+            c = h;
         }
         PlaceGoal(new Vector3(a, b, 0f), c);
         m_scriptGoal?.SetGoal(0f, 0f, 0f);
-        PlaceGround(Random.Range(-3, 3));
         m_objectGoalBottom?.SetActive(true);
         m_objectPlatform?.SetActive(false);
         SetCameraDefault();
@@ -476,7 +510,11 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         t.LocalPosition = new Vector3(at, 0f);
         t.LocalEulerAngles = Vector3.Zero;
         Teleport(m_scriptCharacter.Body, t);
+        // The kicking leg is a body of its own: left behind, it would sweep to the kicker through the ball.
+        if (m_scriptCharacter.m_objectFeet is { } feet) Teleport(m_footBody ??= feet.GetComponent<Rigidbody2D>(), feet.Transform);
     }
+
+    Rigidbody2D? m_footBody;
 
     void PlaceBall(Vector3 at)
     {
@@ -536,8 +574,26 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         {
             float vx = cam.WorldToViewportPoint(kicker.Position).X;
             gone = vx < -KickerOutOfView || vx > 1f + KickerOutOfView;
+            // Only the quick clock has no retry to free a ball stuck where the kicker cannot get behind it.
+            if (CurrentId == "QUICK") gone |= BallDeadAtEdge(cam);
         }
         if (gone) Gamescene_Setuplevel(true);
+    }
+
+    /// <summary>How long a quick ball may rest against a side of the view (where the kicker cannot get behind it) before a new goal is set.</summary>
+    public const float DeadBallTime = 1.5f;
+    float m_deadBallFor;
+
+    bool BallDeadAtEdge(Camera cam)
+    {
+        if (m_objectBall == null || m_ballBody == null || m_ballBody.BodyType != RigidbodyType2D.Dynamic || !m_objectBall.ActiveInHierarchy)
+            return false;
+        float x = cam.WorldToViewportPoint(m_objectBall.Transform.Position).X;
+        bool resting = (x <= 0.03f || x >= 0.97f) && m_ballBody.Velocity.LengthSquared() < 0.25f;
+        m_deadBallFor = resting ? m_deadBallFor + Time.DeltaTime : 0f;
+        if (m_deadBallFor < DeadBallTime) return false;
+        m_deadBallFor = 0f;
+        return true;
     }
 
     /// <summary>How far past a side of the view (in view widths) the kicker may tumble before the layout restarts.</summary>

@@ -25,8 +25,20 @@ public static partial class KickScene
     public const string TagBall = "Player";
     public const string TagSolid = "Die";
     public const string LevelTable = "kick_levels";
-    /// <summary>How far (either axis) a random goal keeps from the resting ball.</summary>
-    public const float GoalClearance = 2.6f;
+    /// <summary>The grass's top on the level field.</summary>
+    public const float GroundTop = 0.18f;
+    /// <summary>A ball set on a slope starts this far above it and drops onto the grass.</summary>
+    public const float SlopeBallDrop = 0.05f;
+    /// <summary>The quick run's first goal: an open net on the grass a short drive ahead, as the first level.</summary>
+    public static readonly Vector3 QuickFirstGoal = new(11.5f, 1.68f, 0f);
+    /// <summary>Random quick goals stand at least here (the ball kicks off at 6.7; 14 keeps the net in view).</summary>
+    public const int QuickGoalMinX = 11;
+    /// <summary>How far a random quick goal's middle stands above the grass under it: 1.5 puts the bottom bar on it,
+    /// and higher it would stand as a lip in the way of a low drive.</summary>
+    public static readonly Vector2 QuickGoalLift = new(1.3f, 1.75f);
+    public const float QuickGoalStand = 1.5f;
+    /// <summary>The turn of a random quick goal in degrees: its mouth faces the ball, a little up rather than down.</summary>
+    public static readonly Vector2 QuickGoalTilt = new(-12f, 8f);
     public static readonly Vector3 FieldOrigin = new(0f, -6f, 0f);
 
     public static readonly LeaderboardData QuickBoard = new("Field Goal Quick", "Best_Field Goal Quick", "quenzo.ios.board.kick_quick", "quenzo.board.kick_quick");

@@ -25,6 +25,9 @@ namespace Quenzo.Game.Modes.Basketball.Bottle;
 /// </remarks>
 public sealed class BottleFlipMode : FDGamesceneInstance
 {
+    public override string GuideText => "HOLD, THEN RELEASE TO FLIP";
+    public override string TipText => "TIP: THE LONGER THE HOLD, THE FURTHER THE FLIP";
+
     /// <summary>A hold this long (or longer) is full power.</summary>
     public const float FullHoldSeconds = 1.1f;
     /// <summary>Launch speed at full power, units per second; far inside the physics cap.</summary>

@@ -43,6 +43,21 @@ public sealed class KickPlayer(GameFixture game)
     public Vector3 KickerAt => Kicker.Transform.LocalPosition;
     public Vector3 BallAt => Mode.m_objectBall!.Transform.LocalPosition;
 
+    // A layout that starts again without a goal is tried with another reach: the same swing would miss the same way.
+    static readonly float[] s_reaches = [1.5f, 1.35f, 1.65f, 1.25f, 1.45f];
+    int m_serial = -1, m_goalsAtLayout, m_attempt;
+
+    int Goals => Game.Game.GetLevel() + Mode.score;
+
+    void NoteLayout()
+    {
+        if (Mode.LayoutSerial == m_serial) return;
+        m_serial = Mode.LayoutSerial;
+        m_attempt = Goals == m_goalsAtLayout ? m_attempt + 1 : 0;
+        m_goalsAtLayout = Goals;
+        Reach = s_reaches[m_attempt % s_reaches.Length];
+    }
+
     bool Settled() =>
         Kicker.Body!.Velocity.Length() < 0.6f && MathF.Abs(Kicker.Body.AngularVelocity) < 40f && Ball.Velocity.Length() < 0.6f;
 
@@ -53,6 +68,7 @@ public sealed class KickPlayer(GameFixture game)
     public bool Step()
     {
         for (int f = 0; f < 180 && !Settled(); f++) Game.Host.Step();
+        NoteLayout();
         float goalX = Mode.m_objectGoal!.Transform.LocalPosition.X;
         bool forward = goalX >= BallAt.X || !Mode.m_objectGoal.ActiveSelf;
         float dx = forward ? BallAt.X - KickerAt.X : KickerAt.X - BallAt.X;
@@ -64,6 +80,18 @@ public sealed class KickPlayer(GameFixture game)
         Kicks++;
         Game.Host.Step(20);
         return shot;
+    }
+
+    /// <summary>Plays the quick sub-mode until its next goal; false when the run ends or <paramref name="maxSeconds"/> pass first.</summary>
+    public bool PlayQuickGoal(float maxSeconds = 30f)
+    {
+        int before = Mode.score, end = Game.Host.Frame + (int)(maxSeconds * 60f);
+        while (Game.Host.Frame < end && !Mode.RunEnded && Mode.score == before)
+        {
+            Step();
+            for (int f = 0; f < 40 && Mode.score == before; f++) Game.Host.Step();
+        }
+        return Mode.score > before;
     }
 
     /// <summary>Plays the quick sub-mode for <paramref name="seconds"/> of game time; hands back the goals it scored.</summary>

@@ -5,10 +5,7 @@ using Quenzo.Game.Platform;
 
 namespace Quenzo.Game.Tests.Modes.Arcade.Kick;
 
-/// <summary>
-/// The quick and height sub-modes. Quick goals here are the ball dropped into the net: the scripted kicker's low
-/// drives cannot reach the quick run's first goal (the home layout's bin, which wants a lob from behind the ball).
-/// </summary>
+/// <summary>The quick and height sub-modes, played by the scripted kicker.</summary>
 public class KickQuickAndHeightTests
 {
     static KickPlayer Enter(GameFixture g, string subMode)
@@ -18,15 +15,6 @@ public class KickQuickAndHeightTests
         g.Host.Tap(GameFixture.PlayPoint); // clears the mode's title
         p.SelectSubMode(subMode);
         return p;
-    }
-
-    /// <summary>A goal: the ball dropped into the goal's zone, as a lob would arrive.</summary>
-    static void Goal(GameFixture g, KickPlayer p)
-    {
-        var at = p.Mode.m_scriptScoreChecker!.Transform.Position;
-        p.Ball.Position = new Vector2(at.X, at.Y);
-        p.Ball.Velocity = new Vector2(0f, -1f);
-        g.Host.Step(3);
     }
 
     static int Posts(GameFixture g, string board) => g.Host.Log.Entries.Count(e => e.Message.StartsWith("Score : ") && e.Message.EndsWith("Name : " + board));
@@ -39,30 +27,39 @@ public class KickQuickAndHeightTests
         var mode = p.Mode;
         Assert.Equal("BEST", mode.scoreLabel!.Content);
         Assert.Equal("30", mode.clockText!.Content);
+        // The run opens on an open net ahead of the ball at its kick-off spot.
+        Assert.True(Vector3.Distance(KickScene.QuickFirstGoal, mode.m_objectGoal!.Transform.LocalPosition) < 0.01f);
+        Assert.Equal(FGKickMode.BallDefault.X, p.BallAt.X, 2);
         g.Host.StepSeconds(3f);
         Assert.False(mode.hasStarted);
         Assert.Equal(mode.maxTime, mode.timeLeft);
 
-        Goal(g, p);
+        Assert.True(p.PlayQuickGoal(), "the first goal: " + string.Join("\n", p.Trace));
         Assert.Equal(1, mode.score);
         Assert.True(mode.hasStarted);
+        Assert.True(mode.clock!.GameObject.ActiveSelf);
         Assert.Equal("NEW BEST", mode.scoreLabel.Content);
         Assert.Equal(1, g.Store.GetInt("QUICK High Score"));
-        var firstGoal = mode.m_objectGoal!.Transform.LocalPosition;
+        var firstGoal = mode.m_objectGoal.Transform.LocalPosition;
+        Assert.True(Vector3.Distance(KickScene.QuickFirstGoal, firstGoal) > 0.01f); // the goal jumped to a fresh place
 
-        g.Host.StepSeconds(28f);
-        Assert.InRange(mode.timeLeft, 1.5f, 2.5f);
-        Goal(g, p);
-        Assert.Equal(30f, mode.timeLeft, 1);
+        g.Host.Step(30);
+        Assert.True(mode.timeLeft < mode.maxTime - 0.4f, "the clock runs once the first goal is in");
+        Assert.True(p.PlayQuickGoal(), "a second goal in time: " + string.Join("\n", p.Trace));
+        Assert.InRange(mode.timeLeft, mode.maxTime - 0.05f, mode.maxTime);
         Assert.Equal(2, mode.score);
-        Assert.NotEqual(firstGoal, mode.m_objectGoal.Transform.LocalPosition); // a fresh random place
+        Assert.NotEqual(firstGoal, mode.m_objectGoal.Transform.LocalPosition);
 
-        g.Host.StepSeconds(31f);
+        // It plays on until a goal takes longer than the clock.
+        p.PlayQuick(600f);
+        Assert.True(mode.RunEnded, $"still running after {mode.score} goals");
         Assert.Equal("FINAL", mode.scoreLabel.Content);
         Assert.Equal(FGKickMode.TimeUpText, mode.clockText.Content);
+        Assert.Equal(0f, mode.timeLeft);
         Assert.False(mode.m_objectGoal.ActiveSelf);
         Assert.True(mode.retryButton!.ActiveSelf);
-        Assert.Equal(2, Posts(g, KickScene.QuickBoard.leaderboardAndroid));
+        Assert.Equal(mode.score, g.Store.GetInt("QUICK High Score"));
+        Assert.Equal(mode.score, Posts(g, KickScene.QuickBoard.leaderboardAndroid)); // every goal of a first run is a new best
     }
 
     [Fact]
@@ -71,17 +68,18 @@ public class KickQuickAndHeightTests
         using var g = new GameFixture();
         var p = Enter(g, "QUICK");
         var mode = p.Mode;
-        Goal(g, p);
+        Assert.True(p.PlayQuickGoal());
         // The scripted kicker keeps playing until the clock runs out.
-        p.PlayQuick(40f);
+        p.PlayQuick(600f);
         Assert.True(mode.RunEnded);
-        Assert.Equal(1, mode.score);
+        int final = mode.score;
+        Assert.True(final >= 1);
 
         g.Game.ShowTitleScreen();
         g.Host.Tap("btn_start");
         g.Host.Step(5);
         Assert.False(mode.m_objectGoal!.ActiveSelf);
-        Assert.Equal(1, mode.score);
+        Assert.Equal(final, mode.score);
         g.Host.Tap("btn_kick_shop");
         g.Host.Tap("btn_kick_shop_close");
         Assert.False(mode.m_objectGoal.ActiveSelf);
@@ -90,24 +88,32 @@ public class KickQuickAndHeightTests
         Assert.False(mode.RunEnded);
         Assert.Equal(0, mode.score);
         Assert.True(mode.m_objectGoal.ActiveSelf);
-        Assert.Equal(FGKickMode.GoalHome, mode.m_objectGoal.Transform.LocalPosition);
-        Assert.Equal(FGKickMode.BallHome.X, p.BallAt.X, 2);
+        Assert.True(Vector3.Distance(KickScene.QuickFirstGoal, mode.m_objectGoal.Transform.LocalPosition) < 0.01f);
+        Assert.Equal(FGKickMode.BallDefault.X, p.BallAt.X, 2);
     }
 
     [Fact]
-    public void Random_quick_layouts_never_put_the_goal_over_the_resting_ball()
+    public void Random_quick_goals_stand_ahead_of_the_kick_off_on_the_grass_with_the_mouth_to_the_ball()
     {
         using var g = new GameFixture();
         var p = Enter(g, "QUICK");
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 60; i++)
         {
-            var ball = new Vector2(i % 15, 0.67f + i % 3);
-            p.Mode.m_objectBall!.Transform.LocalPosition = new Vector3(ball, 0f);
+            // Wherever the last goal left them, kicker and ball kick off again.
+            p.Mode.m_objectBall!.Transform.LocalPosition = new Vector3(i % 15, 0.67f + i % 3, 0f);
             p.Mode.score = 1;
             p.Mode.Gamescene_Setuplevel(true);
             var goal = p.Mode.m_objectGoal!.Transform.LocalPosition;
-            Assert.True(MathF.Abs(goal.X - ball.X) > KickScene.GoalClearance || MathF.Abs(goal.Y - ball.Y) > KickScene.GoalClearance,
-                $"goal {goal} over ball {ball}");
+            float turn = p.Mode.m_objectGoal.Transform.LocalEulerAngles.Z;
+            turn = turn > 180f ? turn - 360f : turn;
+            float slope = MathF.Tan(p.Mode.m_objectGround!.Transform.LocalEulerAngles.Z * MathF.PI / 180f);
+            float lift = goal.Y - (KickScene.GroundTop + goal.X * slope);
+            Assert.Equal(FGKickMode.BallDefault.X, p.BallAt.X, 2);
+            Assert.Equal(0f, p.KickerAt.X, 2);
+            Assert.InRange(goal.X, KickScene.QuickGoalMinX, 14f);
+            Assert.InRange(lift, KickScene.QuickGoalLift.X, KickScene.QuickGoalLift.Y);
+            Assert.InRange(turn, KickScene.QuickGoalTilt.X - 0.01f, KickScene.QuickGoalTilt.Y + 0.01f);
+            Assert.True(p.Mode.m_objectGoalBottom!.ActiveSelf);
         }
     }
 
@@ -116,7 +122,7 @@ public class KickQuickAndHeightTests
     {
         using var g = new GameFixture();
         var p = Enter(g, "QUICK");
-        Goal(g, p);
+        Assert.True(p.PlayQuickGoal());
         Assert.Equal(1, g.Store.GetInt(DesktopGameService.BestKey(KickScene.QuickBoard.leaderboardAndroid), -1));
         for (int i = 0; i < 3; i++)
         {

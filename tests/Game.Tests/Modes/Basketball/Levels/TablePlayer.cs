@@ -20,10 +20,7 @@ public sealed class TablePlayer(GameFixture game) : IDisposable
 
     public LevelTableMode EnterMode(string key)
     {
-        int index = ModeList.IndexOf(key);
-        Game.Host.Tap("btn_start");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode(key);
         return Mode;
     }
 

@@ -25,10 +25,7 @@ public sealed class ShootOutPlayer(GameFixture game)
     /// <summary>Leaves the title and steps the mode arrows forward to the mode with <paramref name="key"/>.</summary>
     public ShootOutMode EnterMode(string key)
     {
-        int index = ModeList.IndexOf(key);
-        Game.Host.Tap("btn_start");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode(key);
         return Mode;
     }
 
