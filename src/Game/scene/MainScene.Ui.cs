@@ -88,7 +88,7 @@ public static partial class MainScene
         // Left, under the score and the reward offer, and no wider than about half the screen: the hoops stand on the
         // right and a shoot-out's clock under the score. It goes with the first press.
         var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.TopLeft, new Vector2(Margin, -490), new Vector2(520, 120));
-        var hint = Label(topBar.Transform, "Hint", "TIP: HOLD LONGER\nFOR A STRONGER SHOT", 32, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(500, 110));
+        var hint = Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 32, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(500, 110));
         hint.LineSpacing = 0.95f;
         c.m_objectTopBar = topBar.GameObject;
     }
@@ -138,11 +138,12 @@ public static partial class MainScene
     static void BuildNotices(Transform main, GameScene c)
     {
         // Clear of what waits just above the mode bar (a shoot-out's ball and rack).
-        var tutorial = UiBuilder.Rect(main, "TutorialText", UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90));
-        // The shadow keeps the yellow line readable over the light skies of the outdoor modes.
-        Label(tutorial.Transform, "TutorialShadow", "HOLD, THEN RELEASE", 60, Palette.Ink.WithAlpha(0.55f), UiAnchor.Center, new Vector2(4, -5), new Vector2(1000, 90));
-        Label(tutorial.Transform, "TutorialLabel", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Center, Vector2.Zero, new Vector2(1000, 90));
-        c.m_objectTextTutorial = tutorial.GameObject;
+        // The shadow, drawn first, keeps the yellow line readable over the light skies of the outdoor modes.
+        var shadow = Label(main, "TutorialShadow", "HOLD, THEN RELEASE", 60, Palette.Ink.WithAlpha(0.55f), UiAnchor.Bottom, new Vector2(4, BannerStrip + 525), new Vector2(1000, 90));
+        var line = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90));
+        line.GameObject.AddComponent<ShownWith>().m_objects.Add(shadow.GameObject);
+        c.m_textTutorialShadow = shadow;
+        c.m_objectTextTutorial = line.GameObject;
         BuildTutorialHand(c.m_objectTextTutorial);
         c.m_objectTextTutorial.SetActive(false);
         var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 640), new Vector2(820, 96));

@@ -52,7 +52,7 @@ public sealed partial class GameScene : Component
 
     // ---- labels ----
     public Text? m_textScore, m_textScoreShadow, m_textLevel, m_textHit, m_textHit2, m_textMiss, m_textModes,
-        m_textTries2, m_textBest, m_textPerScore, m_textName;
+        m_textTries2, m_textBest, m_textPerScore, m_textName, m_textTutorialShadow;
 
     // ---- objects shown and hidden ----
     public GameObject? m_objTitleGroup, m_objTitleButtons, m_objHomeBtn, m_objCreditsBtn, m_objectTopBar,

@@ -15,12 +15,9 @@ public class PlayScreenLayoutTests
     static readonly string[] ShellPieces =
     [
         "CoinIcon", "CoinLabel", "CoinBarTrack", "PerScore", "BestPill", "Score", "LevelTag", "Tries", "TopBar",
-        "TutorialLabel", "HandTutorial", "TutorialBanner", "Earned", "btn_home", "btn_shop", "btn_mode_prev",
+        "TutorialText", "HandTutorial", "TutorialBanner", "Earned", "btn_home", "btn_shop", "btn_mode_prev",
         "btn_mode_next", "ModeNamePill", "btn_modes", "RewardButton", "RewardEarned",
     ];
-
-    // Pieces that are meant to sit on one another: a label inside its own pill.
-    static readonly (string, string)[] Together = [("ModeNamePill", "ModeName")];
 
     public static TheoryData<string> Keys()
     {
@@ -60,6 +57,12 @@ public class PlayScreenLayoutTests
             if (t == null || !t.GameObject.ActiveInHierarchy) continue;
             shell.Add((name, Box(t.GameObject)));
         }
+        // No shell label loses a line to its box (a long guide or tip of the mode's own).
+        var labels = new List<Text>();
+        root.GameObject.GetComponentsInChildren(labels);
+        foreach (var t in labels)
+            if (t.GameObject.ActiveInHierarchy && t.LineHeight > 0 && MathF.Round(t.PreferredHeight / t.LineHeight) > t.LineCount)
+                faults.Add($"{key} {when}: '{t.DisplayText}' shows {t.LineCount} of its {MathF.Round(t.PreferredHeight / t.LineHeight)} lines");
         foreach (var (name, rect) in shell)
             if (rect.XMin < 0 || rect.YMin < 0 || rect.XMax > 1080 || rect.YMax > 1920)
                 faults.Add($"{key} {when}: {name} {Show(rect)} leaves the screen");
