@@ -47,6 +47,23 @@ public class PlayScreenLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void A_continue_s_caption_is_clear_of_the_hud()
+    {
+        using var f = new GameFixture(s => s.SetInt(Quenzo.Game.Shell.SaveKeys.Attempts("Flappy Dunk"), 3));
+        f.Host.Tap("btn_start");
+        for (int i = ModeList.IndexOf("flappy_dunk"); i > 0; i--) f.Host.Tap("btn_mode_next");
+        f.Host.Step(30);
+        f.Game.Die();
+        f.Host.Step(10);
+        f.Game.ContinueLevel();
+        f.Host.Step(2);
+        Assert.True(f.Game.m_textLevel!.GameObject.ActiveInHierarchy);
+        var faults = new List<string>();
+        Check(f, "flappy_dunk", "after a continue", faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     static void Check(GameFixture f, string key, string when, List<string> faults)
     {
         var root = f.Game.m_rootMain!.Transform;
