@@ -319,6 +319,8 @@ public sealed partial class GameScene
         Show(m_textHit, true);
         Show(m_groupScore, !mode.ShowsOwnScore);
         Show(m_objectCoinGroup, !mode.ShowsOwnPurse);
+        // A mode with a purse of its own has its own shop button in the same corner.
+        Show(m_objShopBtn, !mode.ShowsOwnPurse);
         Show(m_textBest, true);
         SetText(m_textBest, GetGameTag());
         Show(m_textLevel, false); // one caption per number: the pill
@@ -344,7 +346,7 @@ public sealed partial class GameScene
             return;
         }
         // The guide and tip speak of this mode's controls, not a shot's.
-        SetText(m_objectTextTutorial?.GetComponent<Text>(), mode.GuideText);
+        SetGuide(mode.GuideText);
         SetText(m_objectTopBar?.GetComponentInChildren<Text>(includeInactive: true), mode.TipText);
         bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
         if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
@@ -355,6 +357,22 @@ public sealed partial class GameScene
         if (a >= 1) Show(m_textTries2, true);
         Show(m_objHomeBtn, true);
         ShowScore(m_currentLevel);
+    }
+
+    const float GuideFontSize = 60f, GuideMaxWidth = 960f;
+
+    /// <summary>The tutorial line and its shadow say <paramref name="guide"/> on one line: a long guide is set smaller.</summary>
+    void SetGuide(string guide)
+    {
+        var line = m_objectTextTutorial?.GetComponent<Text>();
+        if (line == null) return;
+        float width = Text.Measurer.Measure(guide, GuideFontSize).X;
+        float size = width > GuideMaxWidth ? GuideFontSize * GuideMaxWidth / width : GuideFontSize;
+        line.Content = guide;
+        line.FontSize = size;
+        if (m_textTutorialShadow == null) return;
+        m_textTutorialShadow.Content = guide;
+        m_textTutorialShadow.FontSize = size;
     }
 
     /// <summary>

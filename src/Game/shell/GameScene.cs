@@ -52,14 +52,14 @@ public sealed partial class GameScene : Component
 
     // ---- labels ----
     public Text? m_textScore, m_textScoreShadow, m_textLevel, m_textHit, m_textHit2, m_textMiss, m_textModes,
-        m_textTries2, m_textBest, m_textPerScore, m_textName;
+        m_textTries2, m_textBest, m_textPerScore, m_textName, m_textTutorialShadow;
 
     // ---- objects shown and hidden ----
     public GameObject? m_objTitleGroup, m_objTitleButtons, m_objHomeBtn, m_objCreditsBtn, m_objectTopBar,
         m_objectTextTutorial, m_objectTutorialBanner, m_objectEarned, m_objectNoInternet, m_objectWatchVideo,
         m_objectMiss, m_objectReadyUnlock, m_objectFullBar, m_objectBox, m_groupScore, m_rootMain,
         m_rootUIBestScore, m_rootUIScore, m_objectShop, m_objectModeSelect, m_objectChangeModeBtn,
-        m_objectShootOutTimer, m_objectCoinGroup;
+        m_objectShootOutTimer, m_objectCoinGroup, m_objShopBtn;
 
     // ---- templates ----
     public GameObject? m_prefabBall, m_prefabHitParticle, m_prefabShadow, m_objTitleBall;

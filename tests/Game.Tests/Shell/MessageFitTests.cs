@@ -20,7 +20,7 @@ public class MessageFitTests
     }
 
     // The text's drawn box (not the label's rect, which is wider than any text) at each frame of the pop.
-    static void AssertInsideWhilePopping(GameFixture f, string what)
+    static void AssertInsideWhilePopping(GameFixture f, string what, string? key = null)
     {
         var t = f.Game.m_textMiss!;
         float widest = 0f;
@@ -37,6 +37,15 @@ public class MessageFitTests
             Assert.True(rect.Center.X - w / 2f >= 0f && rect.Center.X + w / 2f <= ScreenWidth,
                 $"{what} '{t.DisplayText}' is {w:0} wide at frame {frame}");
             Assert.True(rect.Center.Y - h / 2f >= 0f && rect.Center.Y + h / 2f <= ScreenHeight, $"{what} leaves the screen vertically");
+            if (key == null) continue;
+            var ink = PlayScreenLayoutTests.Box(t.GameObject);
+            var others = PlayScreenLayoutTests.ModeHud(f, key).Select(m => ("the mode's " + m.name, m.rect)).ToList();
+            foreach (var piece in new[] { "Score", "BestPill", "Tries", "CoinGroup", "RewardButton", "btn_home", "btn_shop", "ModeBar" })
+                if (f.Game.m_rootMain!.Transform.FindDeep(piece) is { } p && p.GameObject.ActiveInHierarchy)
+                    others.Add(("the shell's " + piece, PlayScreenLayoutTests.Box(p.GameObject)));
+            foreach (var (name, r) in others)
+                Assert.False(PlayScreenLayoutTests.Overlap(ink, r),
+                    $"{what} {PlayScreenLayoutTests.Show(ink)} overlaps {name} {PlayScreenLayoutTests.Show(r)} at frame {frame}");
         }
         Assert.True(widest > 0f, what + " never showed");
     }
@@ -57,7 +66,8 @@ public class MessageFitTests
         AssertInsideWhilePopping(f, "the message");
     }
 
-    /// <summary>Every mode's own end of a try: a level mode's win text pops the most, an endless mode's miss text.</summary>
+    /// <summary>Every mode's own end of a try: a level mode's win text pops the most, an endless mode's miss text;
+    /// clear of the mode's own HUD too.</summary>
     [Theory]
     [MemberData(nameof(Keys))]
     public void The_end_of_a_try_s_text_fits_in_every_mode(string key)
@@ -66,7 +76,7 @@ public class MessageFitTests
         var g = f.Game;
         if (g.IsLevelBased()) g.Success();
         else g.Die();
-        AssertInsideWhilePopping(f, key + "'s text");
+        AssertInsideWhilePopping(f, key + "'s text", key);
     }
 
     public static TheoryData<string> Keys()
