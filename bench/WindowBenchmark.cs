@@ -107,7 +107,8 @@ internal static class WindowBenchmark
                                       $"worst {switches.Max():0.0} ms ({modes[from].Key} to {modes[to].Key}), {switches.Count(w => w > 33)} over 33 ms");
                 }
             }
-            if (handOvers.Count > 0)
+            // Headless, the splash's frames take no time, so the warm-up is still running when it hands over.
+            if (handOvers.Count > 0 && !headless)
                 Console.WriteLine($"splash hand-over (the longest of the load frame and the three after it): median {Percentile(handOvers, 0.5):0.0} ms, worst {handOvers.Max():0.0} ms over {handOvers.Count} runs");
             return 0;
         }

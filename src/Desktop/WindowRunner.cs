@@ -133,7 +133,7 @@ static class WindowRunner
                 int drawn = presenter.PresentedFrames, uploads = textures.Uploads;
                 host.Step(dt);
                 audio.Update();
-                Rehearse(presenter, ref rehearsal, ref rehearsalPart);
+                Rehearse(presenter, ref rehearsal, ref rehearsalPart, host.Scene != lastScene);
                 if (presenter.PresentedFrames == drawn && !IsWindowMinimized()) PollInputEvents(); // no scene: keep the window alive
 
                 // Wait for a deadline that advances a frame at a time, so sleep overshoot does not add up;
@@ -159,19 +159,27 @@ static class WindowRunner
     }
 
     /// <summary>
-    /// The main screen warmed during the splash is drawn off screen, its world one frame and its UI the next,
-    /// then dropped: the real screen's first frame finds the drawing code compiled and the shared art on the GPU.
+    /// The main screen warmed during the splash is drawn off screen, a part a frame (its world, its UI, then each
+    /// further mode's world and UI), then dropped: the real screen's first frame and each mode's first switch find
+    /// the drawing code compiled and the shared art on the GPU. A scene load ends it.
     /// </summary>
-    static void Rehearse(WindowPresenter presenter, ref Engine.Scene? rehearsal, ref int part)
+    static void Rehearse(WindowPresenter presenter, ref Engine.Scene? rehearsal, ref int part, bool sceneLoaded)
     {
         if (rehearsal == null)
         {
+            if (sceneLoaded) return;
             rehearsal = Game.Authoring.MainSceneWarmUp.TakeBuilt();
             part = 0;
             if (rehearsal == null) return;
         }
-        bool done = part == 1;
-        try { presenter.Rehearse(rehearsal, part++); }
+        bool done = sceneLoaded;
+        try
+        {
+            // Even parts draw the world, odd ones the UI; each world after the first is the next mode's.
+            if (!done && part >= 2 && part % 2 == 0 && !Game.Authoring.MainSceneWarmUp.ShowNextMode(rehearsal)) done = true;
+            if (!done) presenter.Rehearse(rehearsal, part % 2);
+            part++;
+        }
         catch (Exception e)
         {
             Debug.LogWarning("drawing the warmed main screen failed (its first frame is then cold): " + e.Message);

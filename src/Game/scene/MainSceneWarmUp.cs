@@ -78,6 +78,32 @@ public static class MainSceneWarmUp
         }
     }
 
+    /// <summary>
+    /// Steps a throwaway from <see cref="TakeBuilt"/> to its next mode, quietly and on the caller's thread (the host
+    /// draws each mode once while the splash shows, so a mode's first switch finds its drawing warm too); false
+    /// once it is back at the first mode. The scene that was current stays current.
+    /// </summary>
+    public static bool ShowNextMode(EngineScene scene)
+    {
+        var current = EngineScene.Current;
+        bool quiet = Debug.QuietOnThisThread;
+        Debug.QuietOnThisThread = true;
+        try
+        {
+            scene.MakeCurrent();
+            if (GameScene.instance is not { } controller) return false;
+            controller.ChangeMode(false);
+            scene.Tick(1f / 60f);
+            Engine.Diagnostics.FrameNote.Take(); // the throwaway's switch is not the frame's
+            return controller.m_currentMode != 0;
+        }
+        finally
+        {
+            Debug.QuietOnThisThread = quiet;
+            current?.MakeCurrent();
+        }
+    }
+
     /// <summary>Waits for a warm-up in progress (the real build must not race it for the caches) and drops a
     /// throwaway nobody took.</summary>
     public static void Wait()

@@ -27,6 +27,26 @@ public class KickLevelTests
         Assert.Equal("11", mode.scoreText!.Content);
     }
 
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(16)]
+    public void The_scripted_kicker_clears_each_later_level_from_its_start(int level)
+    {
+        using var g = new GameFixture(seed: s => s.SetInt("Score_Field Goal", level));
+        var p = new KickPlayer(g) { RetryAfter = 10 };
+        var mode = p.EnterMode();
+        Assert.Equal(level, g.Game.GetLevel());
+        Assert.Equal(17, mode.m_listLevel.Count); // the warm-up and levels 1 to 16, every one played here
+        g.Host.Tap(GameFixture.PlayPoint); // clears the title, so the retry button shows
+        Assert.True(p.PlayLevel(40), $"level {level} not scored:\n" + string.Join("\n", p.Trace));
+        Assert.Equal(level + 1, g.Game.GetLevel());
+        Assert.Equal(level == 16, mode.m_moreLevelsToCome!.ActiveSelf);
+    }
+
     [Fact]
     public void Level_1_plays_the_row_after_the_warm_up_and_a_table_position_of_zero_means_the_defaults()
     {

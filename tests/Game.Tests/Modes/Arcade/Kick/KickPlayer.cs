@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quenzo.Engine.Physics;
+using Quenzo.Engine.Hosting;
 using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Arcade.Kick;
 using Quenzo.Game.Shell;
@@ -21,6 +22,8 @@ public sealed class KickPlayer(GameFixture game)
     public float Reach { get; set; } = 1.5f;
     public float ReachTolerance { get; set; } = 0.2f;
     public int Kicks { get; private set; }
+    /// <summary>Kicks without a goal before the player taps retry (never, unless set).</summary>
+    public int RetryAfter { get; set; } = int.MaxValue;
     public List<string> Trace { get; } = new();
 
     /// <summary>Leaves the title and steps the mode arrows to the kick mode.</summary>
@@ -69,6 +72,8 @@ public sealed class KickPlayer(GameFixture game)
     {
         for (int f = 0; f < 180 && !Settled(); f++) Game.Host.Step();
         NoteLayout();
+        // Each new try of a layout waits a little longer first, so a moving goal is met at another place.
+        Game.Host.Step(m_attempt * 17 % 60);
         float goalX = Mode.m_objectGoal!.Transform.LocalPosition.X;
         bool forward = goalX >= BallAt.X || !Mode.m_objectGoal.ActiveSelf;
         float dx = forward ? BallAt.X - KickerAt.X : KickerAt.X - BallAt.X;
@@ -109,12 +114,23 @@ public sealed class KickPlayer(GameFixture game)
         return goals;
     }
 
+    /// <summary>Taps retry, and closes the interstitial that every third retry shows.</summary>
+    public void Retry()
+    {
+        Game.Host.Tap("btn_kick_retry");
+        Game.Host.Step(10);
+        if (Game.Scene.GetService<IUiLocator>()?.CenterOf("btn_ad_close") != null) Game.Host.Tap("btn_ad_close");
+        Game.Host.Step(10);
+    }
+
     /// <summary>Plays the current level until the controller's level moves on; false after <paramref name="maxKicks"/>.</summary>
     public bool PlayLevel(int maxKicks = 30)
     {
         int level = Game.Game.GetLevel();
         for (int i = 0; i < maxKicks; i++)
         {
+            // A try that goes nowhere (the ball stuck against a side of the view) is started again, as a player would.
+            if (i > 0 && i % RetryAfter == 0) Retry();
             Step();
             for (int f = 0; f < 150; f++)
             {
