@@ -182,6 +182,7 @@ public class BirdChaseRulesTests
     }
 }
 
+[Collection(AllocationCollection.Name)]
 public class BirdChaseFrameTests
 {
     [Fact]

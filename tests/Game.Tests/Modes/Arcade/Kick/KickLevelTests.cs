@@ -7,6 +7,7 @@ using Quenzo.Game.Shell;
 
 namespace Quenzo.Game.Tests.Modes.Arcade.Kick;
 
+[Collection(AllocationCollection.Name)]
 public class KickLevelTests
 {
     [Fact]

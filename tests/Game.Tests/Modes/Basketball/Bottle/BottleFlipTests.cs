@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Quenzo.Game.Tests.Modes.Basketball.Bottle;
 
+[Collection(AllocationCollection.Name)]
 public class BottleFlipTests
 {
     public static readonly TheoryData<string> Variants =

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Quenzo.Game.Tests.Modes.Basketball.Levels;
 
+[Collection(AllocationCollection.Name)]
 public class ShotAllocationTests
 {
     /// <summary>After two shots to warm up, the charge and the rise of the next shot allocate nothing per frame.</summary>
