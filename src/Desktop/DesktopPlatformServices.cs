@@ -24,6 +24,7 @@ sealed class DesktopPlatformServices : PlatformServicesBase
     NetworkReachability m_reachability;
     long m_reachabilityAt;
     bool m_probed;
+    Task<NetworkReachability>? m_probing;
     int m_shakeFrame = -1;
     int m_shakeX, m_shakeY;
 
@@ -40,6 +41,8 @@ sealed class DesktopPlatformServices : PlatformServicesBase
         DataDir = dataDir;
         m_dev = isDevelopmentBuild;
         m_windowed = windowed;
+        // Listing the interfaces takes several milliseconds: a window asks off the frame, from the start.
+        if (windowed) m_probing = Task.Run(m_probe);
     }
 
     /// <summary>Set by the window run: screenshots come from its last drawn frame.</summary>
@@ -161,25 +164,43 @@ sealed class DesktopPlatformServices : PlatformServicesBase
         m_shakeFrame++;
     }
 
+    /// <summary>
+    /// The cached answer, asked again every few seconds. A window asks on a worker and keeps the old answer until
+    /// the new one is in (the frame does not wait for the system); a headless run asks at once, so it replays the same.
+    /// </summary>
     public override NetworkReachability NetworkReachability
     {
         get
         {
             // Asking the system allocates; the answer is cached for a few seconds.
             long now = m_clock();
+            if (m_probing != null && (m_probing.IsCompleted || !m_probed))
+            {
+                var task = m_probing;
+                m_probing = null;
+                Take(task.GetAwaiter().GetResult(), now);
+            }
             if (!m_probed || now - m_reachabilityAt >= ReachabilityCacheMs)
             {
-                var reachability = m_probe();
-                // A change is news; the same answer every few seconds is not.
-                if (!m_probed || reachability != m_reachability)
-                    Debug.Log(reachability == NetworkReachability.NotReachable ? "network: not reachable" : "network: reachable (" + reachability + ")");
-                m_reachability = reachability;
-                m_reachabilityAt = now;
-                m_probed = true;
+                if (!m_windowed || !m_probed) Take(m_probe(), now);
+                else if (m_probing == null) m_probing = Task.Run(m_probe);
             }
             return m_reachability;
         }
     }
+
+    void Take(NetworkReachability reachability, long now)
+    {
+        // A change is news; the same answer every few seconds is not.
+        if (!m_probed || reachability != m_reachability)
+            Debug.Log(reachability == NetworkReachability.NotReachable ? "network: not reachable" : "network: reachable (" + reachability + ")");
+        m_reachability = reachability;
+        m_reachabilityAt = now;
+        m_probed = true;
+    }
+
+    /// <summary>Waits for a question on the worker to finish (tests).</summary>
+    internal void WaitForProbe() => m_probing?.Wait();
 
     static bool s_listFailed;
 

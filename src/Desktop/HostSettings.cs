@@ -13,6 +13,7 @@ public sealed record HostSettings
     public string? Replay { get; init; }
     public string? Record { get; init; }
     public string? Report { get; init; }
+    public string? FrameTimes { get; init; }
     public bool Dev { get; init; }
 
     /// <summary>Record and replay runs step exactly 1/60 s a frame so they reproduce headless.</summary>

@@ -29,6 +29,7 @@ public static class Program
         var replay = PathOption("--replay", "Play scripted input from FILE", "FILE");
         var record = PathOption("--record", "Write the window's input to FILE, replayable with --replay", "FILE");
         var report = PathOption("--report", "Write a JSON report at exit", "FILE");
+        var frameTimes = PathOption("--frame-times", "Write every frame's work, CPU and allocation as CSV at exit (benchmarks)", "FILE");
         var dev = new Option<bool>("--dev") { Description = "Development build: the desktop test keys" };
         var checkImage = PathOption("--check-image", "Exit 0 if the PNG has more than one colour, 1 if it is blank, 2 if unreadable; runs nothing else", "FILE");
 
@@ -36,7 +37,7 @@ public static class Program
 
         var root = new RootCommand(Game.GameInfo.Title + ": the desktop game")
         {
-            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, dev, checkImage, writeIcon,
+            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, frameTimes, dev, checkImage, writeIcon,
         };
         root.SetAction(parse =>
         {
@@ -54,6 +55,7 @@ public static class Program
                 Replay = parse.GetValue(replay),
                 Record = parse.GetValue(record),
                 Report = parse.GetValue(report),
+                FrameTimes = parse.GetValue(frameTimes),
                 Dev = parse.GetValue(dev),
             };
             return Run(settings);
@@ -138,6 +140,8 @@ public static class Program
                 host.Replay = new InputReplay(script);
             }
             bool outputsOk = true;
+            // Without --frames, an hour of frames is kept.
+            if (settings.FrameTimes != null) stats.KeepFrameTimes(settings.Frames ?? 60 * 60 * 60);
             if (settings.Record != null)
             {
                 if (settings.Headless) Debug.LogWarning("--record: headless runs have no live input to record");
@@ -155,6 +159,7 @@ public static class Program
                 ? HeadlessRunner.Run(settings, host, signals, stats, boot.CreateFirst, Finish)
                 : WindowRunner.Run(settings, host, platform, signals, stats, boot.CreateFirst, Finish, notice);
             if (recorder is { Failed: true }) outputsOk = false;
+            if (settings.FrameTimes != null) outputsOk &= stats.WriteFrameTimes(settings.FrameTimes);
             if (code == 0 && !outputsOk) code = ExitOutputFailed;
             return code;
         }

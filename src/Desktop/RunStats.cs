@@ -33,6 +33,7 @@ sealed class RunStats
     int m_warmFrames, m_allocatingFrames;
     string m_scene = "";
     string? m_loadNote;
+    FrameTimes? m_times;
 
     public RunStats()
     {
@@ -53,6 +54,12 @@ sealed class RunStats
     /// <summary>Frames after the first whose work passed <see cref="HitchMs"/>.</summary>
     public int HitchCount => m_hitches;
     public double LongestWorkMs => m_longestBusyMs;
+
+    /// <summary>Keeps every frame's figures (up to <paramref name="capacity"/> frames) for <see cref="WriteFrameTimes"/>.</summary>
+    public void KeepFrameTimes(int capacity) => m_times = new FrameTimes(capacity);
+
+    /// <summary>Writes the kept frames as CSV; false (and a log line) when it cannot.</summary>
+    public bool WriteFrameTimes(string path) => m_times?.Write(path) ?? false;
 
     /// <summary>A scene became current: its construction and first frames are warm-up, not steady play.</summary>
     public void SceneLoaded(string name)
@@ -94,6 +101,7 @@ sealed class RunStats
             }
             m_allocatedLast = allocated;
         }
+        m_times?.Add(m_frames, busyMs, frameMs, load ?? note, uploads, m_scene);
         m_busyMs += busyMs;
         m_frameMs += frameMs;
         m_histogram[Math.Min(Bins, (int)(busyMs / BinMs))]++;

@@ -43,6 +43,37 @@ sealed class UiRenderer
         m_debugLine = debugLine;
     }
 
+    /// <summary>
+    /// Lays the canvases out and finds the topmost opaque graphic that covers the whole picture (an ad's backdrop, a
+    /// panel's): true when there is one, and then neither the world nor anything drawn before it needs drawing.
+    /// Under software GL every covered pixel filled is time lost.
+    /// </summary>
+    public bool Prepare(Scene scene)
+    {
+        Canvas.RefreshAll(scene);
+        m_coverCanvas = m_coverItem = 0;
+        var canvases = Canvas.GetCanvases(scene);
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            for (int i = canvas.DrawItemCount - 1; i >= 0; i--)
+                if (Covers(canvas.GetDrawItem(i)))
+                {
+                    m_coverCanvas = c;
+                    m_coverItem = i;
+                    return true;
+                }
+        }
+        return false;
+    }
+
+    static bool Covers(in UiDrawItem item) =>
+        item.Visible && !item.HasClip && item.Graphic is Image { Sprite: null } && item.Color.A >= 1f &&
+        item.Rect.X <= 0f && item.Rect.Y <= 0f && item.Rect.XMax >= CanvasWidth && item.Rect.YMax >= CanvasHeight;
+
+    int m_coverCanvas, m_coverItem;
+
+    /// <summary>Draws the canvases laid out by <see cref="Prepare"/>, from the covering graphic up when there is one.</summary>
     /// <param name="scene">The scene whose UI is drawn.</param>
     /// <param name="targetWidth">Target pixels across.</param>
     /// <param name="targetHeight">Target pixels down.</param>
@@ -52,13 +83,12 @@ sealed class UiRenderer
         m_sx = targetWidth / CanvasWidth;
         m_sy = targetHeight / CanvasHeight;
         Rlgl.DisableBackfaceCulling();
-        Canvas.RefreshAll(scene);
         var canvases = Canvas.GetCanvases(scene);
-        for (int c = 0; c < canvases.Count; c++)
+        for (int c = m_coverCanvas; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
             int n = canvas.DrawItemCount;
-            for (int i = 0; i < n; i++)
+            for (int i = c == m_coverCanvas ? m_coverItem : 0; i < n; i++)
             {
                 var item = canvas.GetDrawItem(i);
                 if (!item.Visible) continue;

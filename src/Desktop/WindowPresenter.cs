@@ -38,8 +38,12 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
     /// <summary>Saved at the end of the next drawn frame.</summary>
     public void QueueScreenshot(string path) => m_pendingShots.Add(path);
 
+    /// <summary>While set, frames are not drawn: the window keeps showing the last one.</summary>
+    public bool HoldFrame { get; set; }
+
     public void Present(Scene scene)
     {
+        if (HoldFrame) return;
         if (IsWindowMinimized())
         {
             // Nothing to draw, but EndDrawing is what polls events: poll them here instead.
@@ -54,7 +58,7 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
         m_lastPresent = now;
 
         BeginTextureMode(m_target);
-        m_world.Draw(scene, m_width, m_height);
+        if (!m_ui.Prepare(scene)) m_world.Draw(scene, m_width, m_height);
         m_ui.Draw(scene, m_width, m_height, m_frameMs);
         EndTextureMode();
         m_textures.EndFrame();
@@ -72,6 +76,27 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
             new Rectangle(MathF.Round(Box.X), MathF.Round(Box.Y), m_width, m_height), Vector2.Zero, 0f, Color.White);
         EndDrawing();
         PresentedFrames++;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="scene"/>'s world (<paramref name="part"/> 0) or its UI (1) into the target without
+    /// showing it: the next frame draws over it. The first draw of a screen compiles its drawing code and sends its
+    /// textures to the GPU; done for a throwaway copy while the splash shows, a part a frame, the real screen's
+    /// first frame does not pay for it.
+    /// </summary>
+    public void Rehearse(Scene scene, int part)
+    {
+        if (IsWindowMinimized()) return;
+        Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        EnsureTarget(Box.PixelWidth, Box.PixelHeight);
+        BeginTextureMode(m_target);
+        if (part == 0) m_world.Draw(scene, m_width, m_height);
+        else
+        {
+            m_ui.Prepare(scene);
+            m_ui.Draw(scene, m_width, m_height, m_frameMs);
+        }
+        EndTextureMode();
     }
 
     void EnsureTarget(int width, int height)

@@ -91,6 +91,8 @@ static class WindowRunner
         var clock = Stopwatch.StartNew();
         double frameStart = 0, lastStart = 0, deadline = 0;
         bool everFocused = false;
+        Engine.Scene? lastScene = null, rehearsal = null;
+        int rehearsalPart = 0;
         int? frames = settings.Frames;
         bool shotTaken = true;
         try
@@ -105,9 +107,15 @@ static class WindowRunner
                     break;
                 }
                 frameStart = clock.Elapsed.TotalSeconds;
-                float dt = settings.FixedStep ? GameHost.FixedFrameTime
-                    : host.FrameIndex == 0 ? GameHost.FixedFrameTime
+                // A scene's first frame takes one step: the time its build took is not play time to catch up on
+                // (five physics steps at once made that frame a hitch of its own).
+                bool sceneStarts = host.Scene != lastScene;
+                float dt = settings.FixedStep || sceneStarts ? GameHost.FixedFrameTime
                     : Math.Clamp((float)(frameStart - lastStart), 0f, MaxFrameTime);
+                // A scene that follows another starts (its objects' start-up) in a frame of its own; the window
+                // keeps the last picture for it, and the scene is first drawn in the next one.
+                presenter.HoldFrame = sceneStarts && lastScene != null;
+                lastScene = host.Scene;
 
                 input.BeginFrame();
                 if (input.FullscreenPressed) ToggleFullscreenMode(window, remember: true);
@@ -125,6 +133,7 @@ static class WindowRunner
                 int drawn = presenter.PresentedFrames, uploads = textures.Uploads;
                 host.Step(dt);
                 audio.Update();
+                Rehearse(presenter, ref rehearsal, ref rehearsalPart, host.Scene != lastScene);
                 if (presenter.PresentedFrames == drawn && !IsWindowMinimized()) PollInputEvents(); // no scene: keep the window alive
 
                 // Wait for a deadline that advances a frame at a time, so sleep overshoot does not add up;
@@ -141,11 +150,44 @@ static class WindowRunner
         }
         finally
         {
+            rehearsal?.Dispose();
             finish();
             host.Presenter = null;
             platform.Presenter = null;
         }
         return shotTaken ? 0 : Program.ExitOutputFailed;
+    }
+
+    /// <summary>
+    /// The main screen warmed during the splash is drawn off screen, a part a frame (its world, its UI, then each
+    /// further mode's world and UI), then dropped: the real screen's first frame and each mode's first switch find
+    /// the drawing code compiled and the shared art on the GPU. A scene load ends it.
+    /// </summary>
+    static void Rehearse(WindowPresenter presenter, ref Engine.Scene? rehearsal, ref int part, bool sceneLoaded)
+    {
+        if (rehearsal == null)
+        {
+            if (sceneLoaded) return;
+            rehearsal = Game.Authoring.MainSceneWarmUp.TakeBuilt();
+            part = 0;
+            if (rehearsal == null) return;
+        }
+        bool done = sceneLoaded;
+        try
+        {
+            // Even parts draw the world, odd ones the UI; each world after the first is the next mode's.
+            if (!done && part >= 2 && part % 2 == 0 && !Game.Authoring.MainSceneWarmUp.ShowNextMode(rehearsal)) done = true;
+            if (!done) presenter.Rehearse(rehearsal, part % 2);
+            part++;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("drawing the warmed main screen failed (its first frame is then cold): " + e.Message);
+            done = true;
+        }
+        if (!done) return;
+        rehearsal.Dispose();
+        rehearsal = null;
     }
 
     /// <summary>

@@ -47,6 +47,15 @@ public sealed class GameFixture : IDisposable
     public T Service<TService, T>() where TService : class where T : class, TService =>
         (T)(Scene.GetService<TService>() ?? throw new InvalidOperationException("no " + typeof(TService).Name));
 
+    /// <summary>As a player gets to a mode: PLAY on the title, the mode arrows forward to <paramref name="key"/>,
+    /// then half a second for it to settle.</summary>
+    public void EnterMode(string key)
+    {
+        Host.Tap("btn_start");
+        for (int i = ModeList.IndexOf(key); i > 0; i--) Host.Tap("btn_mode_next");
+        Host.Step(30);
+    }
+
     /// <summary>A press on the play area, away from every control.</summary>
     public static readonly Vector2 PlayPoint = new(540, 1000);
 

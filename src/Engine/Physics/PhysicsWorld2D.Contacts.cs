@@ -32,7 +32,8 @@ public sealed partial class PhysicsWorld2D
     readonly Collision2D m_collision = new();
     readonly List<Fixture> m_hits = new(16);
     readonly List<(Collider2D A, Collider2D B)> m_swept = new(8);
-    readonly QueryReportFixtureDelegate m_queryCallback;
+    readonly QueryReportFixtureDelegate m_queryCallback, m_triggerQuery;
+    readonly CollisionFilterDelegate m_contactFilter;
     readonly BeginContactDelegate m_beginContact;
     // Pairs that began touching during this step, even if a bounce parted them again before it ended.
     readonly List<(Fixture A, Fixture B)> m_begun = new(16);
@@ -155,6 +156,65 @@ public sealed partial class PhysicsWorld2D
         return true;
     }
 
+    static bool NotTrigger(Fixture a, Fixture b) => !a.IsSensor && !b.IsSensor;
+
+    /// <summary>
+    /// Every trigger against what its box meets in the tree, by the same rules the solver's contacts keep (another
+    /// body, the filter categories, one body dynamic) and the same exact test, on proxies made once per shape.
+    /// </summary>
+    void CollectTriggerPairs()
+    {
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            var c = m_colliders[i];
+            if (!c.m_want || !c.m_builtSensor) continue;
+            var fixtures = c.m_fixtures;
+            for (int f = 0; f < fixtures.Count; f++)
+            {
+                var own = fixtures[f];
+                var body = own.Body;
+                if (body == null || !body.Enabled) continue;
+                body.GetTransform(out var xfOwn);
+                for (int child = 0; child < own.Shape.ChildCount; child++)
+                {
+                    // From the shape where the body is now: a moved static body's proxy box can lag behind.
+                    own.Shape.ComputeAABB(out var box, ref xfOwn, child);
+                    m_hits.Clear();
+                    m_queryOwn = own;
+                    m_world!.QueryAABB(m_triggerQuery, ref box);
+                    m_queryOwn = null;
+                    for (int h = 0; h < m_hits.Count; h++)
+                    {
+                        var other = m_hits[h];
+                        var oc = (Collider2D)other.Tag;
+                        if (oc == c) continue;
+                        other.Body.GetTransform(out var xfOther);
+                        bool touching = false;
+                        for (int oChild = 0; oChild < other.Shape.ChildCount && !touching; oChild++)
+                            touching = ShapesOverlap(own.Shape, child, other.Shape, oChild, ref xfOwn, ref xfOther);
+                        if (!touching) continue;
+                        bool flip = c.m_id > oc.m_id;
+                        ref var p = ref AddRaw(flip ? oc : c, flip ? c : oc, true);
+                        p.Awake = Moving(body) || Moving(other.Body);
+                    }
+                }
+            }
+        }
+    }
+
+    bool OnTriggerQuery(Fixture fixture)
+    {
+        var own = m_queryOwn!;
+        var a = own.Body;
+        var b = fixture.Body;
+        if (b == a || fixture.Tag is not Collider2D) return true;
+        if (a.BodyType != BodyType.Dynamic && b.BodyType != BodyType.Dynamic) return true;
+        if ((own.CollidesWith & fixture.CollisionCategories) == Category.None || (fixture.CollidesWith & own.CollisionCategories) == Category.None) return true;
+        // A pair of triggers is met from both sides; the fold of duplicate pairs keeps one.
+        if (!m_hits.Contains(fixture)) m_hits.Add(fixture);
+        return true;
+    }
+
     // ---- collecting this step's pairs ------------------------------------------------------
 
     void CollectPairs()
@@ -172,6 +232,7 @@ public sealed partial class PhysicsWorld2D
             p.Awake = Moving(fa.Body) || Moving(fb.Body);
             if (!p.Trigger) p.Contact = c;
         }
+        CollectTriggerPairs();
         for (int i = 0; i < m_swept.Count; i++)
         {
             ref var p = ref AddRaw(m_swept[i].A, m_swept[i].B, true);

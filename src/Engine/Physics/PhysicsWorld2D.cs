@@ -49,6 +49,8 @@ public sealed partial class PhysicsWorld2D : IDisposable
     {
         m_scene = scene;
         m_queryCallback = OnQuery;
+        m_triggerQuery = OnTriggerQuery;
+        m_contactFilter = NotTrigger;
         m_beginContact = OnBeginContact;
         m_onSolved = OnSolved;
     }
@@ -153,6 +155,8 @@ public sealed partial class PhysicsWorld2D : IDisposable
         m_world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         m_world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         m_world.ContactManager.BeginContact += m_beginContact;
+        // Triggers are overlapped here, not by the solver, whose test builds new vertex lists for every pair every step.
+        m_world.ContactManager.ContactFilter = m_contactFilter;
     }
 
     /// <summary>Brings the native world in line with the components and their transforms.</summary>

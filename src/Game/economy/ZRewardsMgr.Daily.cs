@@ -75,7 +75,7 @@ public sealed partial class ZRewardsMgr
         m_shownStreak = NextStreak();
         var data = m_rewardDailyGift;
         data.rewardValue = DailyAmountFor(m_shownStreak);
-        data.displayName = "DAILY GIFT - DAY " + m_shownStreak.ToString(CultureInfo.InvariantCulture);
+        data.displayName = "DAY " + m_shownStreak.ToString(CultureInfo.InvariantCulture) + " GIFT";
         Present(data);
     }
 

@@ -69,7 +69,6 @@ public sealed partial class ZRewardsMgr : ZSingleton<ZRewardsMgr>
     // A rewarded video this manager started and whose result has not come back.
     bool m_videoPending;
     int m_videoValue;
-    int m_blinkChain;
     bool m_blinkHigh;
     int m_shownValue; // what the earned label shows once paid
 
@@ -336,7 +335,6 @@ public sealed partial class ZRewardsMgr : ZSingleton<ZRewardsMgr>
     {
         var face = m_imageButton?.GameObject;
         if (face == null) return;
-        m_blinkChain++;
         Tweens.Cancel(face);
         m_blinkHigh = false;
         m_imageButton!.Color = m_colorBase;
@@ -350,9 +348,6 @@ public sealed partial class ZRewardsMgr : ZSingleton<ZRewardsMgr>
         m_imageButton.Color = m_blinkHigh ? m_colorHighlight : m_colorBase;
         Tweens.DelayedCall(m_imageButton.GameObject, 0.5f, m_blinkStep!);
     }
-
-    /// <summary>How many blink chains were started (one per showing; each replaces the last).</summary>
-    public int BlinkChains => m_blinkChain;
 
     public void AnimateButton()
     {

@@ -16,6 +16,8 @@ public static partial class MainScene
     // Canvas layout, in canvas pixels (1080 x 1920, origin bottom-left). The bottom strip stays free for the banner.
     const float Margin = 40f;
     const float BannerStrip = 130f;
+    // The play screen's message line, from the middle of the screen.
+    const float MessageY = 380f;
 
     static void BuildUi(EngineScene scene, GameScene c, ZGameMgr mgr, GameClips clips)
     {
@@ -56,6 +58,7 @@ public static partial class MainScene
         c.m_objCreditsBtn = credits.GameObject;
 
         c.m_objectShop = ShopUi.BuildAll(scene, c);
+        c.m_objShopBtn = main.Transform.Find("btn_shop")?.GameObject;
         RewardsUi.Build(main.Transform, c);
         c.m_objectModeSelect = BuildModeMenu(c, mgr.m_listLeaderboard);
         mgr.m_pauseObject = BuildPauseOverlay(c);
@@ -82,9 +85,11 @@ public static partial class MainScene
         c.m_textPerScore = Label(main, "PerScore", "+1/SCORE", 52, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin, -Margin - 170), new Vector2(440, 70), TextAnchor.MiddleLeft);
         c.m_textPerScore.GameObject.SetActive(false);
 
-        // Under the score, where the first shot's arc has not yet gone; it goes with the first press.
-        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.Top, new Vector2(0, -470), new Vector2(740, 80));
-        Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 29, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(720, 80));
+        // Left, under the score and the reward offer, and no wider than about half the screen: the hoops stand on the
+        // right and a shoot-out's clock under the score. It goes with the first press.
+        var topBar = Pill(main, "TopBar", Palette.Ink.WithAlpha(0.5f), UiAnchor.TopLeft, new Vector2(Margin, -490), new Vector2(520, 120));
+        var hint = Label(topBar.Transform, "Hint", "TIP: HOLD LONGER FOR A STRONGER SHOT", 32, Palette.White.WithAlpha(0.9f), UiAnchor.Center, Vector2.Zero, new Vector2(500, 110));
+        hint.LineSpacing = 0.95f;
         c.m_objectTopBar = topBar.GameObject;
     }
 
@@ -104,7 +109,8 @@ public static partial class MainScene
         // The pill is the number's caption; this line under it shows only what the pill does not say ("Continue").
         c.m_textLevel = Label(scoreRoot.Transform, "LevelTag", "BEST", 40, Palette.White.WithAlpha(0.75f), UiAnchor.Top, new Vector2(0, -300), new Vector2(900, 56));
         c.m_textLevel.GameObject.SetActive(false);
-        c.m_textTries2 = Label(main, "Tries", "TRIES 0", 40, Palette.White.WithAlpha(0.8f), UiAnchor.Top, new Vector2(0, -680), new Vector2(600, 56));
+        // Beside the caption pill, out of the play below the score, where flyers fly and collectibles hang.
+        c.m_textTries2 = Label(main, "Tries", "TRIES 0", 36, Palette.White.WithAlpha(0.85f), UiAnchor.Top, new Vector2(250, -157), new Vector2(230, 56), TextAnchor.MiddleLeft);
         c.m_textTries2.GameObject.SetActive(false);
     }
 
@@ -132,7 +138,12 @@ public static partial class MainScene
     static void BuildNotices(Transform main, GameScene c)
     {
         // Clear of what waits just above the mode bar (a shoot-out's ball and rack).
-        c.m_objectTextTutorial = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90)).GameObject;
+        // The shadow, drawn first, keeps the yellow line readable over the light skies of the outdoor modes.
+        var shadow = Label(main, "TutorialShadow", "HOLD, THEN RELEASE", 60, Palette.Ink.WithAlpha(0.55f), UiAnchor.Bottom, new Vector2(4, BannerStrip + 525), new Vector2(1000, 90));
+        var line = Label(main, "TutorialText", "HOLD, THEN RELEASE", 60, Palette.Yellow, UiAnchor.Bottom, new Vector2(0, BannerStrip + 530), new Vector2(1000, 90));
+        line.GameObject.AddComponent<ShownWith>().m_objects.Add(shadow.GameObject);
+        c.m_textTutorialShadow = shadow;
+        c.m_objectTextTutorial = line.GameObject;
         BuildTutorialHand(c.m_objectTextTutorial);
         c.m_objectTextTutorial.SetActive(false);
         var banner = Pill(main, "TutorialBanner", Palette.Orange, UiAnchor.Bottom, new Vector2(0, BannerStrip + 640), new Vector2(820, 96));
@@ -185,8 +196,9 @@ public static partial class MainScene
     /// <summary>The pressing hand above the tutorial text: it shows and hides with it, on a player's first tries.</summary>
     static void BuildTutorialHand(GameObject tutorialText)
     {
-        // Off to the right, clear of the balls, which wait left of the middle in every shooting mode.
-        var root = UiBuilder.Rect(tutorialText.Transform, "HandTutorial", UiAnchor.Center, new Vector2(330, 270), new Vector2(170, 170));
+        // Under the line and off to the right, just above the mode bar: clear of the balls, which wait left of the
+        // middle in every shooting mode, and of the hoops and targets higher up.
+        var root = UiBuilder.Rect(tutorialText.Transform, "HandTutorial", UiAnchor.Center, new Vector2(330, -140), new Vector2(170, 170));
         var glow = UiBuilder.Panel(root.Transform, "TouchGlow", Palette.Yellow.WithAlpha(0.45f), UiAnchor.Center, new Vector2(-11, 46), new Vector2(96, 96), GameArt.Disc);
         glow.RaycastTarget = false;
         var hand = UiBuilder.Panel(root.Transform, "Hand", Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(160, 160), GameArt.Hand(false));
@@ -216,26 +228,31 @@ public static partial class MainScene
         start.GameObject.AddComponent<StarScaler>();
         Label(start.Transform, "Label", "PLAY", 90, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(520, 170));
 
-        // Boards, achievements and the maker's other games, in a row under PLAY.
-        TitleButton(buttons.Transform, "btn_leaderboard", Palette.Blue, IconKind.Trophy, -200f, c.LeaderboardButton);
-        TitleButton(buttons.Transform, "btn_achievements", Palette.Purple, IconKind.Star, 0f, c.AchievementsButton);
-        TitleButton(buttons.Transform, "btn_games", Palette.Green, IconKind.Play, 200f, () => c.GameButtonCallback(0));
+        // Either side of PLAY, clear of the title ball under it: boards and achievements, the maker's games and share.
+        TitleButton(buttons.Transform, "btn_leaderboard", Palette.Blue, IconKind.Trophy, new Vector2(-390f, -40f), c.LeaderboardButton);
+        TitleButton(buttons.Transform, "btn_achievements", Palette.Purple, IconKind.Star, new Vector2(-390f, -185f), c.AchievementsButton);
+        TitleButton(buttons.Transform, "btn_games", Palette.Green, IconKind.Play, new Vector2(390f, -40f), () => c.GameButtonCallback(0));
+        TitleButton(buttons.Transform, "btn_share", Palette.Orange, IconKind.Share, new Vector2(390f, -185f), c.SharePhoto);
     }
 
-    static void TitleButton(Transform parent, string name, Color color, IconKind icon, float x, Action onClick)
+    static void TitleButton(Transform parent, string name, Color color, IconKind icon, Vector2 at, Action onClick)
     {
-        var b = UiBuilder.Panel(parent, name, color, UiAnchor.Center, new Vector2(x, -310), new Vector2(150, 150), GameArt.Rounded);
+        var b = UiBuilder.Panel(parent, name, color, UiAnchor.Center, at, new Vector2(130, 130), GameArt.Rounded);
         b.Type = ImageType.Sliced;
         AddButton(b, onClick);
-        Icon(b.Transform, icon, 84, Palette.White);
+        Icon(b.Transform, icon, 74, Palette.White);
     }
 
     static void BuildMessage(Transform root, GameScene c)
     {
-        var ribbon = Pill(root, "MissRibbon", Palette.Ink.WithAlpha(0.45f), UiAnchor.Center, new Vector2(0, 250), new Vector2(1080, 230));
+        // Under the score and the reward offer, above the modes' own lines and gauges (a court's rule, a fuel
+        // gauge, a title), which sit lower.
+        var ribbon = Pill(root, "MissRibbon", Palette.Ink.WithAlpha(0.45f), UiAnchor.Center, new Vector2(0, MessageY), new Vector2(1080, 230));
         ribbon.GameObject.SetActive(false);
         c.m_objectMiss = ribbon.GameObject;
-        c.m_textMiss = Label(root, "MessageText", "", 200, Palette.White, UiAnchor.Center, new Vector2(0, 250), new Vector2(1600, 260));
+        c.m_textMiss = Label(root, "MessageText", "", 200, Palette.White, UiAnchor.Center, new Vector2(0, MessageY), new Vector2(1600, 260));
+        // One line whatever its length: the controller scales a long message down to fit the screen.
+        c.m_textMiss.HorizontalOverflow = HorizontalWrap.Overflow;
         c.m_textMiss.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         c.m_textMiss.GameObject.SetActive(false);
     }

@@ -66,7 +66,7 @@ public static partial class MainScene
         controller.m_prefabHitParticle = particleTemplate;
         controller.m_prefabShadow = shadowTemplate;
         controller.m_objTitleBall = titleBall;
-        controller.m_colorTextCorrect = Palette.Green;
+        controller.m_colorTextCorrect = Palette.White; // the score's colour when a continued run plays on
         controller.m_colorFullBarYellow = Palette.CoinBarYellow;
         controller.m_colorFullBarGain = Palette.CoinBarGain;
         controller.m_colorFullBarFull = Palette.CoinBarFull;

@@ -30,8 +30,9 @@ public static class RewardsUi
     public static ZRewardsMgr Build(Transform main, GameScene c)
     {
         var mgr = new GameObject(main.GameObject.Scene, "RewardsMgr").AddComponent<ZRewardsMgr>();
+        // The video's and free coins' amounts are drawn when shown; a value above 0 keeps their caption on the button.
         // Seconds: the first offers come after a few minutes of play, then one kind every few minutes.
-        mgr.m_rewardWatchVideo = Offer(REWARD_TYPES.WATCHVIDEO, "WATCH A VIDEO", IconKind.Play, Palette.Green, 0, 90, 150);
+        mgr.m_rewardWatchVideo = Offer(REWARD_TYPES.WATCHVIDEO, "WATCH A VIDEO", IconKind.Play, Palette.Green, 50, 90, 150);
         mgr.m_rewardRateUs = Offer(REWARD_TYPES.RATEUS, "RATE QUENZO", IconKind.Star, Palette.Orange, 100, 300, 600);
         mgr.m_rewardLikeUs = Offer(REWARD_TYPES.LIKEUS, "LIKE OUR PAGE", IconKind.Heart, Palette.Red, 50, 200, 600);
         mgr.m_rewardFollowUs = Offer(REWARD_TYPES.FOLLOWUS, "FOLLOW US", IconKind.Share, Palette.Blue, 50, 420, 600);
@@ -39,10 +40,10 @@ public static class RewardsUi
         mgr.m_rewardFollowTwitch = Offer(REWARD_TYPES.FOLLOW_TWITCH, "WATCH US LIVE", IconKind.Speaker, Palette.Purple, 50, 540, 600);
         mgr.m_rewardFollowInstagram = Offer(REWARD_TYPES.FOLLOW_INSTAGRAM, "SEE OUR PHOTOS", IconKind.Heart, Palette.Purple, 50, 600, 600);
         mgr.m_rewardMoreGames = Offer(REWARD_TYPES.MOREGAMES, "MORE GAMES", IconKind.Trophy, Palette.Blue, 30, 360, 600);
-        mgr.m_rewardLeaderboard = Offer(REWARD_TYPES.LEADERBOARD, "SEE THE BOARDS", IconKind.Trophy, Palette.Blue, 0, 120, 300);
-        mgr.m_rewardChangeMode = Offer(REWARD_TYPES.CHANGEMODE, "TRY ANOTHER MODE", IconKind.ArrowRight, Palette.Purple, 0, 180, 300);
-        mgr.m_rewardShop = Offer(REWARD_TYPES.SHOP, "A NEW BALL", IconKind.Gift, Palette.Gold, 0, 120, 240);
-        mgr.m_rewardDaily = Offer(REWARD_TYPES.FREECOINS, "FREE COINS", IconKind.Coin, Palette.Gold, 0, 300, 300);
+        mgr.m_rewardLeaderboard = Offer(REWARD_TYPES.LEADERBOARD, "BOARDS", IconKind.Trophy, Palette.Blue, 0, 120, 300);
+        mgr.m_rewardChangeMode = Offer(REWARD_TYPES.CHANGEMODE, "NEW MODE", IconKind.ArrowRight, Palette.Purple, 0, 180, 300);
+        mgr.m_rewardShop = Offer(REWARD_TYPES.SHOP, "NEW BALL", IconKind.Gift, Palette.Gold, 0, 120, 240);
+        mgr.m_rewardDaily = Offer(REWARD_TYPES.FREECOINS, "FREE COINS", IconKind.Coin, Palette.Gold, 10, 300, 300);
         mgr.m_rewardDailyGift = Offer(REWARD_TYPES.DAILYREWARD, "DAILY GIFT", IconKind.Gift, Palette.Gold, 0, 0, 0);
         mgr.m_rewardDailyGift.highlightColor = Palette.Orange;
         mgr.m_dailyAmounts = [10, 15, 20, 25, 30, 40, 50];
@@ -51,25 +52,31 @@ public static class RewardsUi
         mgr.m_audioButton = GameClips.Library["click"];
         mgr.m_objectShop = c.m_objectShop;
 
-        // The group is what pops (scale 0.65 to 0.75), so it is drawn at 1/0.7 of its resting size.
+        // Left, under the coins and clear of the score; the group pops from 0.65 to 0.75, so it is drawn at
+        // 1/0.7 of its resting 350 x 150.
         const float k = 1f / 0.7f;
-        var group = UiBuilder.Rect(main, "RewardButton", UiAnchor.TopLeft, new Vector2(Margin, -250), new Vector2(470, 190) * k);
+        var size = new Vector2(350, 150) * k;
+        var group = UiBuilder.Rect(main, "RewardButton", UiAnchor.TopLeft, new Vector2(Margin, -225), size);
         group.Pivot = UiAnchor.TopLeft;
         group.Transform.LocalScale = new Vector3(0.7f);
-        var face = UiBuilder.Panel(group.Transform, "btn_reward", Palette.Green, UiAnchor.Center, Vector2.Zero, new Vector2(470, 190) * k, GameArt.Rounded);
+        var face = UiBuilder.Panel(group.Transform, "btn_reward", Palette.Green, UiAnchor.Center, Vector2.Zero, size, GameArt.Rounded);
         face.Type = ImageType.Sliced;
         AddButton(face, mgr.ActionButton);
         mgr.m_imageButton = face;
-        var disc = UiBuilder.Panel(face.Transform, "IconDisc", Palette.Ink.WithAlpha(0.25f), UiAnchor.Left, new Vector2(22 * k, 0), new Vector2(140, 140) * k, GameArt.Disc);
+        var disc = UiBuilder.Panel(face.Transform, "IconDisc", Palette.Ink.WithAlpha(0.25f), UiAnchor.Left, new Vector2(14, 0) * k, new Vector2(110, 110) * k, GameArt.Disc);
         disc.RaycastTarget = false;
-        mgr.m_imageIcon = Icon(disc.Transform, IconKind.Play, 96 * k);
-        mgr.m_text = Label(face.Transform, "Amount", "", 50 * k, Palette.White, UiAnchor.Left, new Vector2(178 * k, 42 * k), new Vector2(285, 64) * k, TextAnchor.MiddleLeft);
-        mgr.m_textDisplay = Label(face.Transform, "Caption", "", 31 * k, Palette.White, UiAnchor.Left, new Vector2(178 * k, -12 * k), new Vector2(285, 44) * k, TextAnchor.MiddleLeft);
-        mgr.m_textPurse = Label(face.Transform, "Purse", "", 25 * k, Palette.Ink.WithAlpha(0.8f), UiAnchor.Left, new Vector2(178 * k, -56 * k), new Vector2(285, 36) * k, TextAnchor.MiddleLeft);
+        mgr.m_imageIcon = Icon(disc.Transform, IconKind.Play, 74 * k);
+        const float textX = 134f, textW = 210f;
+        mgr.m_text = Label(face.Transform, "Amount", "", 34 * k, Palette.White, UiAnchor.Left, new Vector2(textX, 34) * k, new Vector2(textW, 50) * k, TextAnchor.MiddleLeft);
+        mgr.m_textDisplay = Label(face.Transform, "Caption", "", 24 * k, Palette.White, UiAnchor.Left, new Vector2(textX, -10) * k, new Vector2(textW, 36) * k, TextAnchor.MiddleLeft);
+        mgr.m_textPurse = Label(face.Transform, "Purse", "", 20 * k, Palette.White.WithAlpha(0.85f), UiAnchor.Left, new Vector2(textX, -44) * k, new Vector2(textW, 30) * k, TextAnchor.MiddleLeft);
+        // One line each: a long caption runs on rather than dropping out of sight.
+        mgr.m_text.HorizontalOverflow = mgr.m_textDisplay.HorizontalOverflow = mgr.m_textPurse.HorizontalOverflow = HorizontalWrap.Overflow;
         group.GameObject.SetActive(false);
         mgr.m_objectButtons = group.GameObject;
 
-        var earned = Label(main, "RewardEarned", "", 58, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin + 10, -400), new Vector2(600, 80), TextAnchor.MiddleLeft);
+        var earned = Label(main, "RewardEarned", "", 36, Palette.Yellow, UiAnchor.TopLeft, new Vector2(Margin + 6, -392), new Vector2(360, 56), TextAnchor.MiddleLeft);
+        earned.HorizontalOverflow = HorizontalWrap.Overflow;
         earned.GameObject.SetActive(false);
         mgr.m_textEarned = earned;
         return mgr;

@@ -189,8 +189,23 @@ public sealed class ZKeltoCade : ZSingleton<ZKeltoCade>
         catch (InvalidOperationException) { return null; } // an escape that is not text (a lone surrogate): the entry is left out
     }
 
+    bool m_listBuilt;
+
+    // The list and its buttons are made with the scene, so opening the panel builds nothing in play; the store
+    // checks still wait for the first opening.
+    protected override void Start() => BuildList();
+
     public void InitGamesList()
     {
+        if (!m_listBuilt) BuildList();
+        for (int i = 0; i < KeltoGameList.Count; i++)
+            if (!KeltoGameList[i].isInstalled) CheckIfAppExistsInAppstore(KeltoGameList[i].BundleId, i);
+    }
+
+    void BuildList()
+    {
+        if (m_listBuilt) return;
+        m_listBuilt = true;
         var catalog = Catalog;
         var entries = ParseGameList(Resources.LoadText(GameDataAsset), m_ownId, m_TagProperties.Length,
             id => catalog != null && catalog.IsInstalled(id));
@@ -215,8 +230,6 @@ public sealed class ZKeltoCade : ZSingleton<ZKeltoCade>
                 KeltoGameListBtn.Add(button);
             }
         CountInstalled();
-        for (int i = 0; i < KeltoGameList.Count; i++)
-            if (!KeltoGameList[i].isInstalled) CheckIfAppExistsInAppstore(KeltoGameList[i].BundleId, i);
     }
 
     public void RefreshInstalledGames()

@@ -52,10 +52,18 @@ public class FDGamesceneInstance : Component
     public virtual string GetLeaderboardId(string p_modeBoard) => p_modeBoard;
     /// <summary>The mode shows its score itself: the controller's score labels stay hidden over it.</summary>
     public virtual bool ShowsOwnScore => false;
+    /// <summary>A watched video can pick a try up where it ended: the mode sets its play up again and the score stays.</summary>
+    public virtual bool CanContinue => false;
+    /// <summary>The last level of a level mode's table; level modes whose levels go on keep the default.</summary>
+    public virtual int LastLevel => int.MaxValue;
     /// <summary>The mode keeps a purse of its own and shows it: the controller's coin counter stays hidden over it.</summary>
     public virtual bool ShowsOwnPurse => false;
     /// <summary>The mode teaches its own controls: the controller's shot tip and tutorial line stay hidden over it.</summary>
     public virtual bool ShowsOwnGuide => false;
+    /// <summary>The controller's tutorial line over this mode: how to play it, in a few words.</summary>
+    public virtual string GuideText => "HOLD, THEN RELEASE";
+    /// <summary>The controller's tip strip over this mode.</summary>
+    public virtual string TipText => "TIP: HOLD LONGER FOR A STRONGER SHOT";
 
     /// <summary>The best score (endless) or the highest level reached, which starts at 1.</summary>
     public int GetBestScore()

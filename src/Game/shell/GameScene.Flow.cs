@@ -4,6 +4,7 @@ using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Storage;
 using Quenzo.Engine.Tweening;
+using Quenzo.Engine.UI;
 using Quenzo.Game.Economy;
 using Quenzo.Game.Services;
 
@@ -96,7 +97,8 @@ public sealed partial class GameScene
 
     public void Die()
     {
-        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS) return;
+        // Under the shop or an unlock nothing is in play: a late miss from the try before it counts for nothing.
+        if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS || m_eState == GAME_STATE.SHOP) return;
         Show(m_objectMiss, true);
         Show(m_objectWatchVideo, false);
         ZAnalytics.Instance?.SendLevelFail("mode" + m_currentMode, m_currentLevel, m_currentScore);
@@ -117,8 +119,24 @@ public sealed partial class GameScene
         m_currentAds += 1;
         m_currentAttempts += 1;
         m_scriptGamesceneInstance?.UpdateAttempts(1);
-        Wait(1f, ShowResultsScreen);
+        // A run worth going on with may be continued once, for a video, while the results wait a little longer.
+        if (CanOfferContinue())
+        {
+            m_continueOffered = true;
+            Show(m_objectWatchVideo, true);
+            Pulse(m_objectWatchVideo, 0.1f);
+            Wait(ContinueOfferSeconds, ShowResultsScreen);
+        }
+        else Wait(1f, ShowResultsScreen);
     }
+
+    /// <summary>How long the continue button waits for a press before the results go on.</summary>
+    public const float ContinueOfferSeconds = 3f;
+    bool m_continueOffered; // one continue per run
+
+    bool CanOfferContinue() =>
+        m_scriptGamesceneInstance is { CanContinue: true } && !IsLevelBased() && m_currentScore > 0 && !m_continueOffered
+        && Scene.GetService<Quenzo.Game.Platform.IVideoAdService>() is { } video && video.IsReady(RewardedPlacement);
 
     public void DieRoutine()
     {
@@ -126,15 +144,31 @@ public sealed partial class GameScene
         Tweens.DelayedCall(0.5f, ShowResultsScreen);
     }
 
-    void MessagePop(Color color)
+    // The message rests at half its authored size and pops bigger; at its largest it still fits the screen.
+    const float MessageRestScale = 0.5f, MessageMaxWidth = 1000f;
+
+    void MessagePop(Color color) => PopMessage(color, 0.2f, 0.2f, Ease.easeInOutCubic);
+
+    void PopMessage(Color color, float grow, float seconds, Ease ease)
     {
         if (m_textMiss == null) return;
         var go = m_textMiss.GameObject;
         Tweens.Cancel(go);
-        var start = new Vector3(0.5f, 0.5f, 1f);
+        float fit = MessageFit(MessageRestScale + grow);
+        var start = new Vector3(MessageRestScale * fit, MessageRestScale * fit, 1f);
+        var peak = new Vector3((MessageRestScale + grow) * fit, (MessageRestScale + grow) * fit, 1f);
         go.Transform.LocalScale = start;
-        Tweens.Scale(go, start + new Vector3(0.2f), 0.2f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutCubic);
+        Tweens.Scale(go, peak, seconds).SetLoopCount(2).SetLoopPingPong().SetEase(ease);
         m_textMiss.Color = color;
+    }
+
+    /// <summary>What the message's scale is multiplied by so that its text, at <paramref name="peakScale"/>,
+    /// is no wider than the screen less its margins (1 when it already fits).</summary>
+    float MessageFit(float peakScale)
+    {
+        if (m_textMiss == null) return 1f;
+        float width = Quenzo.Engine.UI.Text.Measurer.Measure(m_textMiss.DisplayText, m_textMiss.FontSize).X * peakScale;
+        return width > MessageMaxWidth ? MessageMaxWidth / width : 1f;
     }
 
     public void ShowMessage(string messageData, int type)
@@ -197,18 +231,15 @@ public sealed partial class GameScene
     {
         if (m_textMiss == null) return;
         m_textMiss.Content = WinTextFor(GetTotalAttempts());
-        var go = m_textMiss.GameObject;
-        go.SetActive(true);
-        Tweens.Cancel(go);
-        var start = new Vector3(0.5f, 0.5f, 1f);
-        go.Transform.LocalScale = start;
-        Tweens.Scale(go, start + new Vector3(0.5f, 0.5f, 1f), 0.5f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutExpo);
-        m_textMiss.Color = WinTextYellow;
+        m_textMiss.GameObject.SetActive(true);
+        PopMessage(WinTextYellow, 0.5f, 0.5f, Ease.easeInOutExpo);
     }
 
     /// <summary>What follows a death: the unlock offer, an interstitial, a reward offer, or the next try.</summary>
     public void ShowResultsScreen()
     {
+        Show(m_objectWatchVideo, false);
+        m_continueOffered = false;
         PostScoreToLeaderboards();
         int kinds = m_prefabBall?.GetComponent<IItemDisplay>()?.ItemCount ?? 0;
         int price = GetCurrentShopPrice();
@@ -270,6 +301,7 @@ public sealed partial class GameScene
     /// <summary>Starts the next try of the active mode.</summary>
     public void SetupLevel()
     {
+        m_continueOffered = false; // a new run
         ZObjectMgr.Instance?.ResetAll();
         var mode = m_scriptGamesceneInstance;
         if (mode == null) return;
@@ -287,6 +319,8 @@ public sealed partial class GameScene
         Show(m_textHit, true);
         Show(m_groupScore, !mode.ShowsOwnScore);
         Show(m_objectCoinGroup, !mode.ShowsOwnPurse);
+        // A mode with a purse of its own has its own shop button in the same corner.
+        Show(m_objShopBtn, !mode.ShowsOwnPurse);
         Show(m_textBest, true);
         SetText(m_textBest, GetGameTag());
         Show(m_textLevel, false); // one caption per number: the pill
@@ -311,14 +345,34 @@ public sealed partial class GameScene
             ShowScore(m_currentLevel);
             return;
         }
+        // The guide and tip speak of this mode's controls, not a shot's.
+        SetGuide(mode.GuideText);
+        SetText(m_objectTopBar?.GetComponentInChildren<Text>(includeInactive: true), mode.TipText);
         bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
         if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
-        Show(m_objectTextTutorial, tutorial);
+        if (tutorial) ShowTutorialRoutine(); // shown afresh, so its animation starts over
+        else Show(m_objectTextTutorial, false);
         Show(m_objectTutorialBanner, m_currentMode == 0 && tutorial);
         Show(m_objCreditsBtn, false);
         if (a >= 1) Show(m_textTries2, true);
         Show(m_objHomeBtn, true);
         ShowScore(m_currentLevel);
+    }
+
+    const float GuideFontSize = 60f, GuideMaxWidth = 960f;
+
+    /// <summary>The tutorial line and its shadow say <paramref name="guide"/> on one line: a long guide is set smaller.</summary>
+    void SetGuide(string guide)
+    {
+        var line = m_objectTextTutorial?.GetComponent<Text>();
+        if (line == null) return;
+        float width = Text.Measurer.Measure(guide, GuideFontSize).X;
+        float size = width > GuideMaxWidth ? GuideFontSize * GuideMaxWidth / width : GuideFontSize;
+        line.Content = guide;
+        line.FontSize = size;
+        if (m_textTutorialShadow == null) return;
+        m_textTutorialShadow.Content = guide;
+        m_textTutorialShadow.FontSize = size;
     }
 
     /// <summary>
@@ -346,6 +400,12 @@ public sealed partial class GameScene
         Show(m_textHit, true);
         PlayButton();
         ZAnalytics.Instance?.SendSkipComplete();
+        int score = m_currentScore;
+        m_scriptGamesceneInstance?.Gamescene_Setuplevel(true);
+        m_currentScore = score;
+        m_currentLevel = score;
+        ShowScore(score);
+        Play(); // the run plays on: notices away
         m_eState = GAME_STATE.START;
     }
 
@@ -378,9 +438,14 @@ public sealed partial class GameScene
         SetupLevel();
     }
 
+    /// <summary>One level on, never past the mode's last level.</summary>
     public void NextLevel()
     {
-        m_scriptGamesceneInstance?.UpdateScore(GetBestScore() + 1, false);
+        var mode = m_scriptGamesceneInstance;
+        if (mode == null) return;
+        int best = GetBestScore();
+        if (best >= mode.LastLevel) return;
+        mode.UpdateScore(best + 1, false);
         SetupLevel();
     }
 
@@ -394,18 +459,21 @@ public sealed partial class GameScene
 
     // ---- level-up presentation ----
 
+    // Tied to the controller: a mode change, the title or a newer wait cancels the chain.
+    Action? m_successRoutine2, m_successRoutine3;
+
     public void SuccessRoutine()
     {
         SetText(m_textLevel, GetGameTag());
         ShowScore(m_currentLevel);
-        Tweens.DelayedCall(1f, SuccessRoutine2);
+        Tweens.DelayedCall(GameObject, 1f, m_successRoutine2 ??= SuccessRoutine2);
         PlayButton();
     }
 
     public void SuccessRoutine2()
     {
         SetText(m_textScore, (m_currentLevel + 1).ToString(CultureInfo.InvariantCulture));
-        Tweens.DelayedCall(1.5f, SuccessRoutine3);
+        Tweens.DelayedCall(GameObject, 1.5f, m_successRoutine3 ??= SuccessRoutine3);
         PlayButton();
         if (m_currentLevel > 1 && ZRewardsMgr.Instance is { } rewards && rewards.WillShowRewardSuccess())
             rewards.ShowRewardSuccess();

@@ -17,9 +17,14 @@ public sealed partial class GameScene
 
     // ---- the rewarded continue ----
 
+    // The continue's video holds the results flow until it reports.
+    bool m_videoHolding;
+
     public void ShowRewardedVideo()
     {
         m_onVideoResult ??= AdCallbackhanler;
+        CancelWaits();
+        m_videoHolding = true;
         var video = Scene.GetService<IVideoAdService>();
         if (video == null)
         {
@@ -33,10 +38,13 @@ public sealed partial class GameScene
 
     public void AdCallbackhanler(ShowResult result)
     {
+        bool holding = m_videoHolding;
+        m_videoHolding = false;
         switch (result)
         {
             case ShowResult.Finished: ContinueLevel(); break;
-            default: Tweens.DelayedCall(1f, SetupLevel); break;
+            // A skip or a failure lets the held results go on.
+            default: Wait(1f, holding && m_eState == GAME_STATE.RESULTS ? ShowResultsScreen : SetupLevel); break;
         }
     }
 
@@ -84,7 +92,7 @@ public sealed partial class GameScene
     public bool CanOpenRandomUnlock =>
         (m_eState == GAME_STATE.IDLE || m_eState == GAME_STATE.RESULTS) && !IsTitleShowing
         && m_objectShop is not { ActiveInHierarchy: true } && m_objectModeSelect is not { ActiveInHierarchy: true }
-        && ZUnlockManager.Instance is not { IsShowing: true };
+        && ZUnlockManager.Instance is not { IsShowing: true } && CasinoShop.instance is not { IsOpen: true };
 
     public void AddCoinRoutine()
     {

@@ -43,7 +43,7 @@ public sealed partial class GameScene
     }
 
     /// <summary>Where the notice sits in play, and under the title's buttons while the title shows.</summary>
-    public const float NoInternetPlayY = -870f, NoInternetTitleY = -1400f;
+    public const float NoInternetPlayY = -870f, NoInternetTitleY = -620f;
 
     public void ShowNoInternet()
     {

@@ -52,14 +52,14 @@ public sealed partial class GameScene : Component
 
     // ---- labels ----
     public Text? m_textScore, m_textScoreShadow, m_textLevel, m_textHit, m_textHit2, m_textMiss, m_textModes,
-        m_textTries2, m_textBest, m_textPerScore, m_textName;
+        m_textTries2, m_textBest, m_textPerScore, m_textName, m_textTutorialShadow;
 
     // ---- objects shown and hidden ----
     public GameObject? m_objTitleGroup, m_objTitleButtons, m_objHomeBtn, m_objCreditsBtn, m_objectTopBar,
         m_objectTextTutorial, m_objectTutorialBanner, m_objectEarned, m_objectNoInternet, m_objectWatchVideo,
         m_objectMiss, m_objectReadyUnlock, m_objectFullBar, m_objectBox, m_groupScore, m_rootMain,
         m_rootUIBestScore, m_rootUIScore, m_objectShop, m_objectModeSelect, m_objectChangeModeBtn,
-        m_objectShootOutTimer, m_objectCoinGroup;
+        m_objectShootOutTimer, m_objectCoinGroup, m_objShopBtn;
 
     // ---- templates ----
     public GameObject? m_prefabBall, m_prefabHitParticle, m_prefabShadow, m_objTitleBall;
@@ -178,6 +178,7 @@ public sealed partial class GameScene : Component
     {
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB)) HandleBack();
         HandlePlayKeys();
+        DevLevelKeys();
         m_currentAdsTime -= Time.DeltaTime;
         // An unloaded mode (its object put away by the title, the shop or a mode change) runs nothing.
         if (m_scriptGamesceneInstance is { } mode && mode.GameObject.ActiveSelf) mode.Gamescene_Update();
@@ -238,6 +239,19 @@ public sealed partial class GameScene : Component
         {
             m_keyPressHeld = false;
             ButtonUp();
+        }
+    }
+
+    /// <summary>Development builds: N and B step the level of a level mode, R clears the mode's best (Shift+R every mode's).</summary>
+    void DevLevelKeys()
+    {
+        if (Platform is not { IsDevelopmentBuild: true } || m_eState != GAME_STATE.IDLE || !IsPlayScreenShowing) return;
+        if (IsLevelBased() && Input.GetKeyDown(KeyCode.N)) NextLevel();
+        if (IsLevelBased() && Input.GetKeyDown(KeyCode.B)) PrevLevel();
+        if (Input.GetKeyDown(KeyCode.R))
+        {
+            ResetPlayerPrefs(Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : m_currentMode);
+            SetupLevel();
         }
     }
 

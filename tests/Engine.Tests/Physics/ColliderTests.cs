@@ -201,4 +201,38 @@ public class ColliderTests
         Assert.All(counters, c => Assert.True(c.Collisions >= 100 && c.Points >= 100));
         Assert.Equal(0, used);
     }
+
+    sealed class TriggerCount : Component
+    {
+        public int Enters, Stays, Exits;
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Enters++;
+        protected internal override void OnTriggerStay2D(Collider2D other) => Stays++;
+        protected internal override void OnTriggerExit2D(Collider2D other) => Exits++;
+    }
+
+    [Fact]
+    public void A_body_crossing_a_trigger_enters_stays_and_leaves_once_and_the_stay_allocates_nothing()
+    {
+        using var scene = NewScene(gravityY: 0f);
+        var zone = Box(scene, new Vector2(0, 0), new Vector2(10, 10), "zone", trigger: true);
+        var count = zone.GameObject.AddComponent<TriggerCount>();
+        var ball = Ball(scene, new Vector2(-8, 0));
+        ball.SleepingAllowed = false;
+        ball.Velocity = new Vector2(20, 0); // 0.4 a step: about 40 steps inside
+        Steps(scene, 20);
+        Assert.Equal((1, 0), (count.Enters, count.Exits));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(scene, 10);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Steps(scene, 30);
+        Assert.Equal((1, 1), (count.Enters, count.Exits));
+        Assert.InRange(count.Stays, 30, 45);
+
+        // A trigger moved onto a resting body finds it where it now is.
+        ball.Velocity = Vector2.Zero;
+        Steps(scene, 2);
+        zone.Transform.Position = new Vector3(ball.Position, 0);
+        Steps(scene, 2);
+        Assert.Equal(2, count.Enters);
+    }
 }

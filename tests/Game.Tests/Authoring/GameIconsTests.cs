@@ -3,6 +3,7 @@ using Quenzo.Game.Authoring;
 
 namespace Quenzo.Game.Tests.Authoring;
 
+[Collection(AllocationCollection.Name)]
 public class GameIconsTests
 {
     // Alpha at a point of the [-1, 1] icon square, y up.

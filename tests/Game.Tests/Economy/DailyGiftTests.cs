@@ -51,7 +51,7 @@ public class DailyGiftTests
         EndTry(f); // a try that scored nothing still gets the gift
         Assert.True(r.IsDailyGiftShowing);
         Assert.Equal("EARN +10", r.m_text!.Content);
-        Assert.Equal("DAILY GIFT - DAY 1", r.m_textDisplay!.Content);
+        Assert.Equal("DAY 1 GIFT", r.m_textDisplay!.Content);
         Assert.Equal("INTO COINS", r.m_textPurse!.Content);
         // The gift keeps the slot: the due video does not replace it.
         Assert.False(r.WillShowRewardSuccess());

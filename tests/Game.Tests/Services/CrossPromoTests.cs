@@ -132,14 +132,15 @@ public sealed class CrossPromoTests : IDisposable
     [Fact]
     public void A_list_with_no_featured_game_hides_the_featured_slot()
     {
-        var panel = ZKeltoCade.Instance!;
         var noFeatured = Path.Combine(Path.GetTempPath(), "quenzo-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(noFeatured, "KeltoCade"));
         try
         {
             File.WriteAllText(Path.Combine(noFeatured, "KeltoCade", "GameData.json"), "{ \"GameList\": [ { \"bundleId\": \"com.a.b\", \"gameName\": \"B\", \"tag\": 1 } ] }");
-            m_game.Scene.SetService(new Quenzo.Engine.Resources.AssetFolder(noFeatured));
-            Open();
+            using var g = new GameFixture(install: s => s.SetService(new Quenzo.Engine.Resources.AssetFolder(noFeatured)));
+            g.Host.Tap("btn_games");
+            g.Host.StepSeconds(0.6f);
+            var panel = ZKeltoCade.Instance!;
             Assert.Null(panel.currentFeatured);
             Assert.False(panel.FeaturedGame!.GameObject.ActiveSelf);
             Assert.Equal("0/1", panel.Text_totalGamesDownload!.Content);

@@ -138,7 +138,9 @@ public sealed class SoakDriver : IDisposable
         // As the desktop boot does: pumped once a frame, saved when the app pauses or quits.
         m_platform.AppPaused += () => store.SaveIfDirty();
         m_platform.Quitting += () => store.SaveIfDirty(final: true);
-        m_scene = MainScene.Build(m_options.Seed + m_scenesBuilt, s => { s.SetService(store); s.InputProcessed += store.Pump; });
+        // Dates follow the soak's own clock, so reward timers (and so the whole run) repeat with the seed.
+        var dates = m_dates;
+        m_scene = MainScene.Build(m_options.Seed + m_scenesBuilt, s => { s.SetService(store); s.InputProcessed += store.Pump; s.Dates = dates; });
         m_scene.SetService<IPlatformServices>(m_platform);
         m_options.AfterBuild?.Invoke(m_scene);
         m_scenesBuilt++;
@@ -160,9 +162,12 @@ public sealed class SoakDriver : IDisposable
 
     // ---- frames and input --------------------------------------------------------------------
 
+    readonly FixedDateSource m_dates = new(new DateTime(2026, 12, 25, 12, 0, 0));
+
     void Frame()
     {
         if (m_frame >= m_options.Frames) return;
+        m_dates.Advance(TimeSpan.FromSeconds(Dt));
         m_scene.MakeCurrent();
         m_scene.Tick(Dt);
         Canvas.RefreshAll(m_scene);
@@ -313,12 +318,14 @@ public sealed class SoakDriver : IDisposable
     }
 
     /// <summary>
-    /// A missed shot, as a ball on the floor reports it: most modes have no ball that can miss yet, and the
-    /// results, the unlock offer and the shop come only after one.
+    /// A missed shot, as a ball on the floor reports it, for a mode whose play is still to come (it has nothing
+    /// that can miss, and the results, the unlock offer and the shop come only after a miss). Modes that play
+    /// miss for real under the random presses.
     /// </summary>
     void Miss()
     {
         if (GameScene.instance is { } game && game.m_objTitleGroup is not { ActiveInHierarchy: true } &&
+            game.m_scriptGamesceneInstance?.GetType() == typeof(FDGamesceneInstance) &&
             game.m_eState is GAME_STATE.IDLE or GAME_STATE.SHOOT)
         {
             m_report.Misses++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quenzo.Engine;
+using Quenzo.Engine.Physics;
 using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Tweening;
 using Quenzo.Game.Shell;
@@ -13,6 +14,9 @@ namespace Quenzo.Game.Modes.Arcade;
 /// </summary>
 public abstract class FlyerMode : FDGamesceneInstance
 {
+    public override string GuideText => "TAP TO FLAP";
+    public override string TipText => "TIP: TAP AGAIN BEFORE YOU DROP";
+
     /// <summary>Pole rules: the sensor places and closing speeds of the first two modes' poles, or neither.</summary>
     public const int PoleRulesFirst = 0, PoleRulesSecond = 1, PoleRulesOther = -1;
 
@@ -28,6 +32,9 @@ public abstract class FlyerMode : FDGamesceneInstance
     public GameObject? m_objectCharacterRoot;
     /// <summary>The two bursts a scored pole fires.</summary>
     public ParticleEmitter? m_particleScore1, m_particleScore2;
+
+    /// <summary>The title's backdrop: the course has its own sky, so it steps aside while the mode plays.</summary>
+    public GameObject? m_titleBackdrop;
 
     /// <summary>The mode's character, typed.</summary>
     public FDCharacter? Flyer => Character as FDCharacter;
@@ -54,6 +61,12 @@ public abstract class FlyerMode : FDGamesceneInstance
         c.m_trail?.Clear();
     }
 
+    /// <summary>Set-up: the course's own sky replaces the title's (the mode left before may have shown it again).</summary>
+    protected void HideTitleBackdrop() => m_titleBackdrop?.SetActive(false);
+
+    /// <summary>Unload: the title's backdrop back for the title and the next mode.</summary>
+    protected void RestoreTitleBackdrop() => m_titleBackdrop?.SetActive(true);
+
     /// <summary>A press in play: the first of a run releases the held body, and every press flaps.</summary>
     protected void PressFlap()
     {
@@ -61,6 +74,13 @@ public abstract class FlyerMode : FDGamesceneInstance
         if (c == null) return;
         if (c.Body is { IsKinematic: true }) c.Move();
         if (c.Body is { IsKinematic: false }) c.Flap();
+    }
+
+    /// <summary>A pole this mode lays watches this mode's character reach its sensor.</summary>
+    protected void Arm(PoleObject pole)
+    {
+        var c = Flyer;
+        pole.Watch(c?.Transform, c?.GetComponent<CircleCollider2D>() is { } circle ? circle.Radius : 0f);
     }
 
     /// <summary>The character keeps <paramref name="speed"/> forward, its climb or fall unchanged.</summary>

@@ -128,9 +128,6 @@ public static class FlyerProps
 
         var sensor = new GameObject(scene, "ActivationChecker", go.Transform);
         sensor.Transform.LocalPosition = new Vector3(-sensorAhead / scale, GapCentreY, 0f);
-        var sb = sensor.AddComponent<BoxCollider2D>();
-        sb.IsTrigger = true;
-        sb.Size = new Vector2(0.02f, 12f);
         sensor.AddComponent<PoleActivationChecker>().m_scriptPole = pole;
         pole.m_objectActivationChecker = sensor;
         return go;

@@ -78,6 +78,16 @@ public sealed class PoleObject : Component
 
     // ---- laying out ----
 
+    /// <summary>Tells the pole's sensor whom to watch: the character and its radius.</summary>
+    public void Watch(Transform? player, float reach)
+    {
+        if (m_objectActivationChecker?.GetComponent<PoleActivationChecker>() is { } checker)
+        {
+            checker.m_player = player;
+            checker.m_playerReach = reach;
+        }
+    }
+
     public void Spawn(int tuningDifficulty, int currentIndex)
     {
         m_tuningDifficulty = tuningDifficulty;

@@ -27,6 +27,13 @@ public sealed class ParticleShootManager : ZSingleton<ParticleShootManager>
     public ParticleEmitter? m_classicParticle;
     public ParticleEmitter? m_chargedParticle;
     public Vector3 m_ringlessScale = new(0.4f);
+    /// <summary>The canvas height (of 1920) the floating labels stay under, at the top of their rise: below the
+    /// score and a shoot-out's clock.</summary>
+    public float m_hudBottom = 1360f;
+
+    const float CanvasWidth = 1080f, CanvasHeight = 1920f, SideMargin = 30f;
+    // Room for the elastic pop, which overshoots the labels' scale for a moment.
+    const float PopOvershoot = 1.3f;
 
     public static readonly Color Yellow = new(1f, 0.92f, 0.016f, 1f);
 
@@ -134,6 +141,8 @@ public sealed class ParticleShootManager : ZSingleton<ParticleShootManager>
                 if (tag != null) tag.Color = m_colorPlusTwo;
             }
         }
+        if (tag != null) tag.Text = GetTag(p_isBuzzer ? 4 : 1);
+        KeepOnScreen(46f);
         if (points != null)
         {
             Tweens.Cancel(points.GameObject);
@@ -142,7 +151,6 @@ public sealed class ParticleShootManager : ZSingleton<ParticleShootManager>
         }
         if (tag != null)
         {
-            tag.Text = GetTag(p_isBuzzer ? 4 : 1);
             Tweens.Cancel(tag.GameObject);
             Tweens.Scale(tag.GameObject, m_ringlessScale, 0.8f).SetEase(Ease.easeOutExpo);
             Tweens.MoveY(tag.GameObject, tag.Transform.Position.Y + 46f, 0.8f).SetEase(Ease.easeOutExpo);
@@ -166,6 +174,11 @@ public sealed class ParticleShootManager : ZSingleton<ParticleShootManager>
             {
                 points.GameObject.SetActive(true);
                 points.Text = p_score == 0 ? "+3" : Plus(p_score);
+            }
+            if (tag != null) tag.Text = GetTag(p_isBuzzer ? 4 : 3);
+            KeepOnScreen(56f);
+            if (points != null)
+            {
                 points.Color = Yellow;
                 Tweens.Cancel(points.GameObject);
                 Tweens.Scale(points.GameObject, m_ringlessScale, 0.8f).SetEase(Ease.easeOutElastic);
@@ -173,7 +186,6 @@ public sealed class ParticleShootManager : ZSingleton<ParticleShootManager>
             }
             if (tag != null)
             {
-                tag.Text = GetTag(p_isBuzzer ? 4 : 3);
                 tag.Color = Yellow;
                 Tweens.Cancel(tag.GameObject);
                 Tweens.Scale(tag.GameObject, m_ringlessScale, 0.8f).SetEase(Ease.easeOutQuad);
@@ -204,6 +216,8 @@ public sealed class ParticleShootManager : ZSingleton<ParticleShootManager>
             points.Color = Yellow;
         }
         m_ringlessScale = new Vector3(0.4f);
+        if (tag != null) tag.Text = GetTag(2);
+        KeepOnScreen(46f);
         if (points != null)
         {
             Tweens.Cancel(points.GameObject);
@@ -212,7 +226,6 @@ public sealed class ParticleShootManager : ZSingleton<ParticleShootManager>
         }
         if (tag != null)
         {
-            tag.Text = GetTag(2);
             tag.Color = Yellow;
             Tweens.Cancel(tag.GameObject);
             Tweens.Scale(tag.GameObject, m_ringlessScale, 0.8f).SetEase(Ease.easeOutExpo);
@@ -289,6 +302,44 @@ public sealed class ParticleShootManager : ZSingleton<ParticleShootManager>
     {
         Audio?.StopSFX(m_audioCamera);
         DisableParticle(ParticleTypeEnum.CameraParticle);
+    }
+
+    /// <summary>Moves both labels together so that, at the top of a rise of <paramref name="rise"/> world units at
+    /// <see cref="m_ringlessScale"/>, the shown ones stay under the HUD and inside the screen's sides.</summary>
+    void KeepOnScreen(float rise)
+    {
+        var cam = Camera.Main;
+        if (cam == null || cam.OrthographicSize <= 0f) return;
+        float above = 0f, right = 0f, left = 0f;
+        Overhang(cam, m_effectScoredPoints, rise, ref above, ref left, ref right);
+        Overhang(cam, m_effectScoreTag, rise, ref above, ref left, ref right);
+        float unitsPerPixel = 2f * cam.OrthographicSize / CanvasHeight;
+        // Too wide for both sides: centred on the screen.
+        float dx = left > 0f && right > 0f ? (left - right) * 0.5f : left > 0f ? left : -right;
+        var by = new Vector3(dx * unitsPerPixel, -above * unitsPerPixel, 0f);
+        if (by == Vector3.Zero) return;
+        Move(m_effectScoredPoints, by);
+        Move(m_effectScoreTag, by);
+    }
+
+    // How far (canvas pixels) a shown label's box would pass the HUD line and the screen's sides.
+    void Overhang(Camera cam, TextMesh? label, float rise, ref float above, ref float left, ref float right)
+    {
+        if (label == null || !label.GameObject.ActiveSelf || label.Text.Length == 0) return;
+        var p = label.Transform.Position;
+        float height = label.LineHeight * m_ringlessScale.Y * PopOvershoot;
+        float width = Quenzo.Engine.UI.Text.Measurer.Measure(label.Text, height).X;
+        var top = cam.WorldToViewportPoint(new Vector3(p.X, p.Y + rise + height * 0.5f, p.Z));
+        var min = cam.WorldToViewportPoint(new Vector3(p.X - width * 0.5f, p.Y, p.Z));
+        var max = cam.WorldToViewportPoint(new Vector3(p.X + width * 0.5f, p.Y, p.Z));
+        above = MathF.Max(above, top.Y * CanvasHeight - m_hudBottom);
+        left = MathF.Max(left, SideMargin - min.X * CanvasWidth);
+        right = MathF.Max(right, max.X * CanvasWidth - (CanvasWidth - SideMargin));
+    }
+
+    static void Move(TextMesh? label, Vector3 by)
+    {
+        if (label != null) label.Transform.Position += by;
     }
 
     static void Place(TextMesh? label, Vector3 position)

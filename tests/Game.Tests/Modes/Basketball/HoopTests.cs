@@ -78,7 +78,7 @@ public class HoopTests
     [InlineData("3pt_shoot_out")]
     public void The_same_shots_score_the_same_after_five_long_holds(string key)
     {
-        float hold = ShootOutPlayer.Sweep(key, 0.85f, 1.1f).First(s => s.Clean).Hold;
+        float hold = ShootOutPlayer.FullSweep(key).First(s => s.Clean).Hold;
         int Points(int longHolds)
         {
             using var game = new GameFixture();

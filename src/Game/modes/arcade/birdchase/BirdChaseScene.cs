@@ -5,6 +5,7 @@ using Quenzo.Engine.Rendering;
 using Quenzo.Engine.Resources;
 using Quenzo.Game.Authoring;
 using Quenzo.Game.Shell;
+using static Quenzo.Game.Modes.Arcade.ArcadeStage;
 using EngineScene = Quenzo.Engine.Scene;
 
 namespace Quenzo.Game.Modes.Arcade.BirdChase;
@@ -18,7 +19,7 @@ public static class BirdChaseScene
     public static readonly Vector3 Origin = new(1200f, 0f, 0f);
 
     /// <summary>The street from the walkers' feet to the top of the bird's patrol, between the score and the mode bar.</summary>
-    public static readonly CameraStats Camera = new(Origin + new Vector3(0f, 4.25f, -254f), Vector3.Zero, 17.7f, 0.3f, 1000f);
+    public static readonly CameraStats Camera = ArcadeStage.Camera(Origin, 4.25f, 17.7f);
 
     public const float FloorTop = -6.3f;
     public const int WalkerCount = 6;
@@ -37,14 +38,20 @@ public static class BirdChaseScene
         var scene = ctx.Scene;
         TemplateRegistry.Of(scene).Register("Prefabs/" + MTCharacter.PoopTemplate, (s, parent) => Dropping(s, parent));
         var mode = ctx.ModeObject.AddComponent<FDBirdChase>();
-        mode.Transform.Position = Origin;
-        mode.CameraStats = Camera;
-        var root = mode.Transform;
+        var root = Place(mode, Origin, Camera);
 
         Street(scene, root);
         var floor = new GameObject(scene, "Floor", root) { Tag = MTCharacter.FloorTag };
         floor.Transform.LocalPosition = new Vector3(0f, FloorTop - 1f, 0f);
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(30f, 2f);
+
+        // Walls just past the view's edges keep anything loose on the street.
+        for (int side = 0; side < 2; side++)
+        {
+            var wall = new GameObject(scene, side == 0 ? "BoundLeft" : "BoundRight", root);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 60f);
+            wall.AddComponent<StageBounds>().isRight = side == 1;
+        }
 
         mode.m_bird = Bird(scene, root, ctx);
         var dieClip = ctx.Clips["miss"];
@@ -61,8 +68,7 @@ public static class BirdChaseScene
 
     static void Street(EngineScene scene, Transform root)
     {
-        Quad(scene, root, "Sky", new Vector3(0f, 5f, 60f), new Vector2(24f, 40f), -60, Color.White,
-            new Sprite("chase_sky", TextureFactory.LinearGradient(Color.FromHex("#7FD3FF"), Color.FromHex("#FFE3B8"), 256, true)));
+        Sky(scene, root, "chase_sky", Color.FromHex("#7FD3FF"), Color.FromHex("#FFE3B8"), new Vector3(0f, 5f, 60f), new Vector2(24f, 40f));
         Shape(scene, root, "Sun", new Vector3(-3.5f, 15.5f, 59f), new Vector2(4f, 4f), -59, SpriteShape.Circle, Color.FromHex("#FFF4C2"));
         Shape(scene, root, "Cloud1", new Vector3(3f, 17f, 58f), new Vector2(5f, 1.6f), -58, SpriteShape.RoundedRect, Color.White.WithAlpha(0.85f));
         Shape(scene, root, "Cloud2", new Vector3(-1f, 12.5f, 58f), new Vector2(4f, 1.3f), -58, SpriteShape.RoundedRect, Color.White.WithAlpha(0.75f));
@@ -141,7 +147,8 @@ public static class BirdChaseScene
         Shape(scene, wing.Transform, "Feathers", new Vector3(-0.1f, 0.35f, 0f), new Vector2(0.9f, 0.8f), 25, SpriteShape.Triangle, Color.FromHex("#454B7A"));
 
         var hair = new GameObject(scene, "HairRoot", go.Transform);
-        hair.Transform.LocalPosition = new Vector3(0f, -1.2f, 0f);
+        // Below the bird's own circle: a dropping born inside it would overlap it for steps on end.
+        hair.Transform.LocalPosition = new Vector3(0f, -1.45f, 0f);
         var poops = new GameObject(scene, "Droppings", root);
         var particleRoot = new GameObject(scene, "ParticleRoot", go.Transform);
 
@@ -193,17 +200,8 @@ public static class BirdChaseScene
         look.m_shirt = shirt;
         look.m_cap = cap;
 
-        var chantGo = new GameObject(scene, "Chant", t);
-        chantGo.Transform.LocalPosition = new Vector3(0f, 1.55f, -0.3f);
-        chantGo.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
-        var chant = chantGo.AddComponent<TextMesh>();
+        var chant = Chant(scene, t, 1.55f, 11f);
         chant.Text = "Animo!";
-        chant.FontSize = 42;
-        chant.CharacterSize = 11f;
-        chant.Anchor = TextAnchor.MiddleCenter;
-        chant.Alignment = TextAlignment.Center;
-        chant.Color = Palette.Ink;
-        chant.SortingOrder = 40;
 
         // Accessories, off until a look asks for them.
         var umbrella = new GameObject(scene, "Umbrella", t);
@@ -248,7 +246,7 @@ public static class BirdChaseScene
         var rb = go.AddComponent<Rigidbody2D>();
         rb.GravityScale = 1.6f;
         rb.FreezeRotation = true;
-        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 0.6f);
+        go.AddComponent<CircleCollider2D>().Radius = 0.32f;
         go.AddComponent<BirdDropping>();
         Shape(scene, go.Transform, "Splat", Vector3.Zero, new Vector2(0.8f, 0.7f), 26, SpriteShape.Circle, Color.FromHex("#F6F6EE"));
         Shape(scene, go.Transform, "Dot", new Vector3(0.07f, 0.07f, -0.05f), new Vector2(0.32f, 0.28f), 27, SpriteShape.Circle, Color.FromHex("#B9C0A0"));
@@ -256,25 +254,6 @@ public static class BirdChaseScene
     }
 
     // ---- small builders ----
-
-    static SpriteRenderer Shape(EngineScene scene, Transform parent, string name, Vector3 local, Vector2 size, int order, SpriteShape shape, Color color)
-    {
-        var go = new GameObject(scene, name, parent);
-        go.Transform.LocalPosition = local;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        r.SortingOrder = order;
-        return r;
-    }
-
-    static SpriteRenderer Quad(EngineScene scene, Transform parent, string name, Vector3 local, Vector2 size, int order, Color color, Sprite sprite)
-    {
-        var r = Shape(scene, parent, name, local, size, order, SpriteShape.Sprite, color);
-        r.Sprite = sprite;
-        return r;
-    }
 
     static ParticleEmitter Burst(EngineScene scene, Transform parent, string name, int count, Color a, Color b, float speed, float size)
     {

@@ -17,6 +17,9 @@ namespace Quenzo.Game.Modes.Arcade.BirdChase;
 /// </remarks>
 public sealed class FDBirdChase : FDGamesceneInstance
 {
+    public override string GuideText => "TAP TO SWOOP, HOLD TO DROP";
+    public override string TipText => "TIP: A SWOOP FROM BEHIND SCORES 2";
+
     public const float HoldForPoop = 0.22f;
     public const float PoopRepeat = 0.45f;
     public const int WalkerVariant = 0;
@@ -186,8 +189,8 @@ public sealed class FDBirdChase : FDGamesceneInstance
         free.SetAnimState(look);
         free.SetGriphon(look == MTENEMY_ANIM_STATES.BIRD);
         free.SetMinMaxScale(1.2f, 1.4f);
-        free.SetChant(Random.Range(0, BirdChaseChants.Teams));
-        if (free.GetComponent<WalkerLook>() is { } art) art.Wear(Random.Range(0, BirdChaseChants.Teams));
+        free.SetChant(Random.Range(0, BirdChaseChants.Table.Teams));
+        if (free.GetComponent<WalkerLook>() is { } art) art.Wear(Random.Range(0, BirdChaseChants.Table.Teams));
         if (m_wave >= 4 && Random.Range(0, 100) < 25) free.RunFast();
     }
 

@@ -76,6 +76,13 @@ public sealed class MTCharacter : Component
         MakePool();
     }
 
+    protected override void Start()
+    {
+        // An empty sound set plays nothing; say so once rather than at every dropping.
+        if (m_sfxPoopSpawn.m_listAudio.Count == 0 || m_sfxPoopDie.m_listAudio.Count == 0)
+            Debug.LogWarning("Bird chase: a droppings sound set is empty; those sounds stay silent");
+    }
+
     /// <summary>The droppings' pool, made once.</summary>
     public void MakePool()
     {
@@ -291,8 +298,8 @@ public sealed class MTCharacter : Component
         poop.GetComponent<BirdDropping>()?.Release();
         if (m_rootPoop != null) poop.Transform.SetParent(m_rootPoop.Transform);
         poop.Transform.Rotation = Quaternion.Identity;
-        var box = poop.GetComponent<BoxCollider2D>();
-        if (box != null) box.Enabled = true;
+        var shape = poop.GetComponent<Collider2D>();
+        if (shape != null) shape.Enabled = true;
         if (poop.GetComponent<Rigidbody2D>() is { } rb)
         {
             rb.BodyType = RigidbodyType2D.Dynamic;

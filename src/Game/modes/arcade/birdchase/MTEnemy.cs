@@ -162,13 +162,7 @@ public sealed class MTEnemy : Component
         m_currentScale = s;
     }
 
-    public void SetChant(int currentbird)
-    {
-        if (m_textChant == null) return;
-        int d = Random.Range(0, 5);
-        var text = BirdChaseChants.Pick(currentbird, d);
-        if (text != null) m_textChant.Text = text;
-    }
+    public void SetChant(int currentbird) => BirdChaseChants.Table.Show(m_textChant, currentbird);
 
     public void RunFast() => m_currentState = MTENEMY_STATES.RUNFAST;
 

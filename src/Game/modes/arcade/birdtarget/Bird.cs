@@ -134,10 +134,5 @@ public sealed class Bird : Component
         arrow.Drop();
     }
 
-    public void SetChant(int currentbird)
-    {
-        if (m_textChant == null) return;
-        var text = BirdTargetChants.Pick(currentbird, Random.Range(0, 5));
-        if (text != null) m_textChant.Text = text;
-    }
+    public void SetChant(int currentbird) => BirdTargetChants.Table.Show(m_textChant, currentbird);
 }

@@ -4,6 +4,7 @@ using Quenzo.Engine.Physics;
 using Quenzo.Engine.Rendering;
 using Quenzo.Game.Authoring;
 using Quenzo.Game.Shell;
+using static Quenzo.Game.Modes.Arcade.ArcadeStage;
 using EngineScene = Quenzo.Engine.Scene;
 
 namespace Quenzo.Game.Modes.Arcade.BirdTarget;
@@ -15,7 +16,7 @@ namespace Quenzo.Game.Modes.Arcade.BirdTarget;
 public static class BirdTargetScene
 {
     public static readonly Vector3 Origin = new(1800f, 0f, 0f);
-    public static readonly CameraStats Camera = new(Origin + new Vector3(0f, 0f, -254f), Vector3.Zero, 24f, 0.3f, 1000f);
+    public static readonly CameraStats Camera = ArcadeStage.Camera(Origin, 0f, 24f);
 
     public const float FieldTop = -11.8f;
     public const int BirdCount = 5;
@@ -34,10 +35,8 @@ public static class BirdTargetScene
     {
         var scene = ctx.Scene;
         var mode = ctx.ModeObject.AddComponent<FDBirdTarget>();
-        mode.Transform.Position = Origin;
-        mode.CameraStats = Camera;
         mode.m_audioShoot = ctx.Clips["whoosh_up"];
-        var root = mode.Transform;
+        var root = Place(mode, Origin, Camera);
 
         Landscape(scene, root);
         var field = new GameObject(scene, "FieldChecker", root);
@@ -57,8 +56,7 @@ public static class BirdTargetScene
 
     static void Landscape(EngineScene scene, Transform root)
     {
-        Quad(scene, root, "Sky", new Vector3(0f, 0f, 60f), new Vector2(30f, 50f), -60,
-            new Sprite("target_sky", TextureFactory.LinearGradient(Color.FromHex("#5FB8FF"), Color.FromHex("#D8F1FF"), 256, true)));
+        Sky(scene, root, "target_sky", Color.FromHex("#5FB8FF"), Color.FromHex("#D8F1FF"), new Vector3(0f, 0f, 60f), new Vector2(30f, 50f));
         Shape(scene, root, "Sun", new Vector3(9f, 4f, 59f), new Vector2(5f, 5f), -59, SpriteShape.Circle, Color.FromHex("#FFF1A8"));
         Shape(scene, root, "SunGlow", new Vector3(9f, 4f, 59.1f), new Vector2(8f, 8f), -59, SpriteShape.Circle, Color.FromHex("#FFF1A8").WithAlpha(0.3f));
         float[] cx = [-8f, 2f, -3f, 7f];
@@ -71,7 +69,7 @@ public static class BirdTargetScene
         for (int i = 0; i < 6; i++)
             Shape(scene, root, "Hill", new Vector3(-15f + i * 6f, FieldTop + 0.5f, 50f), new Vector2(9f, 5f + (i % 3)), -50, SpriteShape.Circle, Color.FromHex(i % 2 == 0 ? "#7CC46A" : "#6AB35E"));
         Quad(scene, root, "Field", new Vector3(0f, FieldTop - 7f, 40f), new Vector2(30f, 14f), -40,
-            new Sprite("target_field", TextureFactory.Stripes(Color.FromHex("#E3C25A"), Color.FromHex("#C9A640"), 12, 256, 90f)));
+            new Sprite("target_field", TextureFactory.Stripes(Color.FromHex("#E3C25A"), Color.FromHex("#C9A640"), 12, 256, 90f)), Color.White);
         Shape(scene, root, "FieldEdge", new Vector3(0f, FieldTop, 39.9f), new Vector2(30f, 0.4f), -39, SpriteShape.Quad, Color.FromHex("#A88A34"));
         for (int i = 0; i < 11; i++)
             Shape(scene, root, "Post", new Vector3(-14f + i * 2.8f, FieldTop + 0.6f, 39.8f), new Vector2(0.25f, 1.4f), -38, SpriteShape.Quad, Color.FromHex("#8A5A34"));
@@ -163,16 +161,7 @@ public static class BirdTargetScene
         flap.m_amplitude = 38f;
         var wing = Shape(scene, wingRoot.Transform, "Feathers", new Vector3(-0.1f, 0.45f, 0f), new Vector2(1.1f, 1.0f), 26, SpriteShape.Triangle, Color.Lerp(color, Color.White, 0.25f));
 
-        var chantGo = new GameObject(scene, "Chant", go.Transform);
-        chantGo.Transform.LocalPosition = new Vector3(0f, 1.45f, -0.3f);
-        chantGo.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
-        var chant = chantGo.AddComponent<TextMesh>();
-        chant.FontSize = 42;
-        chant.CharacterSize = 12f;
-        chant.Anchor = TextAnchor.MiddleCenter;
-        chant.Alignment = TextAlignment.Center;
-        chant.Color = Palette.Ink;
-        chant.SortingOrder = 40;
+        var chant = Chant(scene, go.Transform, 1.45f, 12f);
 
         var bird = go.AddComponent<Bird>();
         bird.m_textChant = chant;
@@ -185,24 +174,5 @@ public static class BirdTargetScene
         look.m_head = headArt;
         look.m_teamColors = s_teams;
         return bird;
-    }
-
-    static SpriteRenderer Shape(EngineScene scene, Transform parent, string name, Vector3 local, Vector2 size, int order, SpriteShape shape, Color color)
-    {
-        var go = new GameObject(scene, name, parent);
-        go.Transform.LocalPosition = local;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        r.SortingOrder = order;
-        return r;
-    }
-
-    static SpriteRenderer Quad(EngineScene scene, Transform parent, string name, Vector3 local, Vector2 size, int order, Sprite sprite)
-    {
-        var r = Shape(scene, parent, name, local, size, order, SpriteShape.Sprite, Color.White);
-        r.Sprite = sprite;
-        return r;
     }
 }

@@ -13,6 +13,9 @@ namespace Quenzo.Game.Modes.Arcade.BirdTarget;
 /// </summary>
 public sealed class FDBirdTarget : FDGamesceneInstance
 {
+    public override string GuideText => "HOLD TO AIM, RELEASE TO SHOOT";
+    public override string TipText => "TIP: A HIT ON THE HEAD SCORES 2";
+
     public const float ArrowSpeed = 42f;
     public const float FireCooldown = 0.22f;
     public const int BirdsPerWave = 6;
@@ -241,8 +244,8 @@ public sealed class FDBirdTarget : FDGamesceneInstance
         bool tough = score >= 10 && Random.Range(0, 100) < 25;
         b.hp = tough ? 2 : 1;
         b.currenthp = b.hp;
-        b.SetChant(Random.Range(0, BirdTargetChants.Teams));
-        if (b.GetComponent<BirdLook>() is { } look) look.Wear(Random.Range(0, BirdTargetChants.Teams), tough);
+        b.SetChant(Random.Range(0, BirdTargetChants.Table.Teams));
+        if (b.GetComponent<BirdLook>() is { } look) look.Wear(Random.Range(0, BirdTargetChants.Table.Teams), tough);
         float side = Random.Range(0, 2) == 0 ? -1f : 1f;
         var from = new Vector2(side * m_spawnX, Random.Range(m_spawnHeight.X, m_spawnHeight.Y));
         var to = new Vector2(Random.Range(-m_targetHalfWidth, m_targetHalfWidth), m_targetY);

@@ -90,6 +90,8 @@ public sealed class FDGamesceneFlappy : FlyerMode
 
     // ---- the mode contract ----
 
+    public override bool CanContinue => true;
+
     public override void Gamescene_Setuplevel(bool hardreset)
     {
         if (!hardreset && m_eModeState == MODE_STATE_LEVEL.IDLE) return;
@@ -119,6 +121,7 @@ public sealed class FDGamesceneFlappy : FlyerMode
         UpdateCamera(CameraStats with { Position = new Vector3(x - 42f, CameraY, CameraZ), Rotation = CameraEuler, CameraSize = CameraSize });
 
         GameObject.SetActive(true);
+        HideTitleBackdrop();
         ZObjectMgr.Instance?.ResetAll();
         m_poleColorRounder = 5 * Random.Range(0, 10);
 
@@ -209,6 +212,7 @@ public sealed class FDGamesceneFlappy : FlyerMode
         m_directionalLight?.GameObject.SetActive(true);
         ReleaseCamera();
         m_eModeState = MODE_STATE_LEVEL.DIE;
+        RestoreTitleBackdrop();
         GameObject.SetActive(false);
         Debug.Log("Unload Level");
     }
@@ -238,6 +242,7 @@ public sealed class FDGamesceneFlappy : FlyerMode
         pole.m_rules = m_poleRules;
         pole.m_particleScore1 = m_particleScore1;
         pole.m_particleScore2 = m_particleScore2;
+        Arm(pole);
         pole.Reset();
         pole.SetPipeColor(Math.Min(currentXIndex / 10, 2));
 

@@ -70,10 +70,9 @@ public static class FlappyScene
         character.Transform.Position = CharacterStart;
         character.m_coinFlyOffset = new Vector2(-60f, 110f);
 
-        // The course has its own sky: the title's backdrop steps aside while the mode shows.
-        if (ctx.TitleBackdrop != null) ctx.ModeObject.AddComponent<HiddenWhileShown>().m_names = [ctx.TitleBackdrop.Name];
         var mode = ctx.ModeObject.AddComponent<FDGamesceneFlappy>();
         mode.Character = character;
+        mode.m_titleBackdrop = ctx.TitleBackdrop;
         mode.m_birdType = BirdType;
         mode.m_gravityScale = BirdTuning.GravityScale(BirdType, 1f);
         mode.m_poleRules = FlyerMode.PoleRulesOther;
@@ -125,7 +124,8 @@ public static class FlappyScene
         mode.m_listParallax = [sky, sun, mountains, clouds, farHills, nearHills];
         mode.m_objectSky = sky.GameObject;
 
-        var ground = FlyerProps.Ground(scene, root, FloorTop, -12f, 100f, 6, 110f, 20);
+        // Deep enough to reach the bottom of the view and no deeper: every covered pixel costs under software GL.
+        var ground = FlyerProps.Ground(scene, root, FloorTop, -12f, 100f, 6, 66f, 20);
         ground.m_follow = follow;
     }
 

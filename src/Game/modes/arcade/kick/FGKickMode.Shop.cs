@@ -234,12 +234,13 @@ public sealed partial class FGKickMode
         UpdatePrice();
     }
 
+    /// <summary>Development builds: U owns every kicker, J locks them all again (L is the board's key).</summary>
     void ShopTestKeys()
     {
-        if (!Input.GetKeyDown(KeyCode.U) && !Input.GetKeyDown(KeyCode.L)) return;
+        if (!Input.GetKeyDown(KeyCode.U) && !Input.GetKeyDown(KeyCode.J)) return;
         if (Scene.GetService<IPlatformServices>() is not { IsDevelopmentBuild: true }) return;
         if (Input.GetKeyDown(KeyCode.U)) UnlockAll();
-        if (Input.GetKeyDown(KeyCode.L)) LockAll();
+        if (Input.GetKeyDown(KeyCode.J)) LockAll();
     }
 
     /// <summary>Adds to the purse, which saturates instead of wrapping; a picked-up coin starts the wait for the next.</summary>

@@ -29,20 +29,43 @@ public static class KickCharacters
         new("GOLDEN", "Golden Boot", "#FFD97A", Gear.Cap, "#FFC21A", "#FFC21A", "#FFFFFF"),
     ];
 
+    // Painting every kicker took 50 ms or more of the main screen's build: the pictures are made once a process.
+    static (Sprite Head, Sprite Body)[]? s_pictures;
+    static readonly object s_lock = new();
+
     /// <summary>Every character, in shop order, with its pictures (locks are read later, from the save).</summary>
     public static List<PlayerCharacter> All()
     {
+        var pictures = Pictures();
         var list = new List<PlayerCharacter>(s_looks.Length);
-        foreach (var l in s_looks)
+        for (int i = 0; i < s_looks.Length; i++)
+        {
+            var l = s_looks[i];
             list.Add(new PlayerCharacter
             {
                 id = l.Id,
                 name = l.Name,
                 locked = l.Id != FGKickMode.DefaultId,
-                spriteHead = new Sprite("kick_head_" + l.Id, Head(l)),
-                spriteBody = new Sprite("kick_body_" + l.Id, Body(l)),
+                spriteHead = pictures[i].Head,
+                spriteBody = pictures[i].Body,
             });
+        }
         return list;
+    }
+
+    static (Sprite Head, Sprite Body)[] Pictures()
+    {
+        lock (s_lock)
+        {
+            if (s_pictures != null) return s_pictures;
+            var pictures = new (Sprite, Sprite)[s_looks.Length];
+            for (int i = 0; i < s_looks.Length; i++)
+            {
+                var l = s_looks[i];
+                pictures[i] = (new Sprite("kick_head_" + l.Id, Head(l)), new Sprite("kick_body_" + l.Id, Body(l)));
+            }
+            return s_pictures = pictures;
+        }
     }
 
     const int HeadSize = 96, BodyW = 64, BodyH = 80;

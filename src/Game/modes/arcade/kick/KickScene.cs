@@ -226,7 +226,7 @@ public static partial class KickScene
         // Weighted low and over the standing leg, the kicker rights itself after a flip like a tumbler toy.
         body.CenterOfMass = new Vector2(-0.2f, 0.85f);
         body.AngularDrag = 1.5f;
-        body.SleepingAllowed = false;
+        // Kicker and ball may sleep at rest: a kick, a touch or a set-up wakes them, and a sleeping pitch costs nothing.
         var ch = kicker.AddComponent<FGCharacter>();
         kicker.AddComponent<AudioSource>();
         ch.kickSound = clips["kick"];
@@ -288,7 +288,6 @@ public static partial class KickScene
         body.AngularDrag = 0.4f;
         // Discrete: at its 10 to 16 a second it moves a third of its radius a step, and a bullet would ask the
         // solver for an impact time against the swinging boot every step.
-        body.SleepingAllowed = false;
         var circle = ball.AddComponent<CircleCollider2D>();
         circle.Radius = 0.5f;
         circle.Bounciness = 0.45f;

@@ -58,6 +58,7 @@ public sealed class FDGamesceneLevel : FlyerMode
         float x = c != null ? c.Transform.Position.X : 0f;
         UpdateCamera(CameraStats with { Position = new Vector3(x - 5f, CameraY, CameraZ) });
         GameObject.SetActive(true);
+        HideTitleBackdrop();
         Transform.EulerAngles = Vector3.Zero;
         LayCourse();
         foreach (var p in m_listParallax) p.Reset();
@@ -111,6 +112,7 @@ public sealed class FDGamesceneLevel : FlyerMode
         foreach (var g in m_gates) g.CancelAnims();
         foreach (var p in m_listParallax) p.Reset();
         m_eModeState = MODE_STATE_LEVEL.DIE;
+        RestoreTitleBackdrop();
         GameObject.SetActive(false);
         Debug.Log("Unload Level");
     }
@@ -163,6 +165,7 @@ public sealed class FDGamesceneLevel : FlyerMode
         gate.m_rules = m_poleRules;
         gate.m_particleScore1 = m_particleScore1;
         gate.m_particleScore2 = m_particleScore2;
+        Arm(gate);
         gate.Reset();
         gate.SetPipeColor(m_nextRow * 3 / Math.Max(1, m_course.Count));
         gate.Spawn(2, m_nextRow);

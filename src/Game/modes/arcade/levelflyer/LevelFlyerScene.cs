@@ -43,7 +43,6 @@ public static class LevelFlyerScene
     {
         var scene = ctx.Scene;
         var root = ctx.ModeObject.Transform;
-        if (ctx.TitleBackdrop != null) ctx.ModeObject.AddComponent<HiddenWhileShown>().m_names = [ctx.TitleBackdrop.Name];
 
         var start = new GameObject(scene, "CharacterRoot", root);
         start.Transform.Position = CharacterStart;
@@ -53,6 +52,7 @@ public static class LevelFlyerScene
 
         var mode = ctx.ModeObject.AddComponent<FDGamesceneLevel>();
         mode.Character = character;
+        mode.m_titleBackdrop = ctx.TitleBackdrop;
         mode.m_birdType = BirdType;
         mode.m_gravityScale = GravityScale;
         mode.m_poleRules = FlyerMode.PoleRulesOther;
@@ -98,7 +98,7 @@ public static class LevelFlyerScene
             ViewPoint(300f, new Vector2(0f, -60f)), Color.FromHex("#2C2660"), -92, speed * 0.65f, follow);
         mode.m_listParallax = [sky, moon, stars, far, near];
 
-        var ground = FlyerProps.Ground(scene, root, FloorTop, -6f, 60f, 6, 70f, 20);
+        var ground = FlyerProps.Ground(scene, root, FloorTop, -6f, 60f, 6, 42f, 20);
         var tiles = new List<SpriteRenderer>();
         ground.GameObject.GetComponentsInChildren(tiles);
         foreach (var r in tiles) r.Color = Color.FromHex("#8E7BD0");

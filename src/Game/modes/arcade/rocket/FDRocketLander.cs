@@ -13,6 +13,9 @@ namespace Quenzo.Game.Modes.Arcade.Rocket;
 /// </summary>
 public sealed class FDRocketLander : FDGamesceneInstance
 {
+    public override string GuideText => "HOLD TO BURN, DRAG TO STEER";
+    public override string TipText => "TIP: TOUCH DOWN SLOWLY ON THE PAD";
+
     /// <summary>Thrust along the rocket's up direction, scaled by the step as the tuning assumes.</summary>
     public const float Thrust = 2000f;
     /// <summary>A pad touched faster than this (units per second, downward negative) is a crash.</summary>
@@ -212,15 +215,11 @@ public sealed class FDRocketLander : FDGamesceneInstance
         }
         var game = Game;
         if (game == null || game.m_eState == GAME_STATE.RESULTS) return;
-        m_resolved = true;
-        m_held = false;
-        Boost(false);
+        EndTry();
         if (m_rigidbodyRocket is { } rb)
         {
             // It stays standing where it landed while the win shows.
-            rb.Velocity = Vector2.Zero;
-            rb.AngularVelocity = 0f;
-            rb.BodyType = RigidbodyType2D.Kinematic;
+            Freeze(rb);
             Burst(m_dust, rb.Transform.Position + new Vector3(0f, -RocketScene.RocketHalfHeight, 0f));
         }
         ZAudioMgr.Instance?.PlaySFX(m_audioLand);
@@ -233,17 +232,13 @@ public sealed class FDRocketLander : FDGamesceneInstance
         if (!m_launched || m_resolved) return;
         var game = Game;
         if (game == null || game.m_eState == GAME_STATE.RESULTS) return;
-        m_resolved = true;
-        m_held = false;
-        Boost(false);
+        EndTry();
         game.Die();
     }
 
     public override void Gamescene_Die()
     {
-        m_resolved = true;
-        m_held = false;
-        Boost(false);
+        EndTry();
         var rb = m_rigidbodyRocket;
         if (rb == null) return;
         rb.GravityScale = WreckGravityScale;
@@ -258,21 +253,29 @@ public sealed class FDRocketLander : FDGamesceneInstance
     public override void Gamescene_Unloadlevel()
     {
         // Frozen where it is: nothing flies on under the title or another mode.
-        m_held = false;
-        m_resolved = true;
-        Boost(false);
-        if (m_rigidbodyRocket is { } rb)
-        {
-            rb.Velocity = Vector2.Zero;
-            rb.AngularVelocity = 0f;
-            rb.BodyType = RigidbodyType2D.Kinematic;
-        }
+        EndTry();
+        if (m_rigidbodyRocket is { } rb) Freeze(rb);
         m_explosion?.Stop(clear: true);
         m_dust?.Stop(clear: true);
     }
 
     public Engine.Audio.AudioClip? m_audioLand, m_audioCrash, m_audioBurn;
     bool m_boostShown;
+
+    /// <summary>The try is decided: the engine goes out and the press no longer steers.</summary>
+    void EndTry()
+    {
+        m_resolved = true;
+        m_held = false;
+        Boost(false);
+    }
+
+    static void Freeze(Rigidbody2D rb)
+    {
+        rb.Velocity = Vector2.Zero;
+        rb.AngularVelocity = 0f;
+        rb.BodyType = RigidbodyType2D.Kinematic;
+    }
 
     void Boost(bool on)
     {

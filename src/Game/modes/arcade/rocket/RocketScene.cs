@@ -5,6 +5,7 @@ using Quenzo.Engine.Rendering;
 using Quenzo.Engine.UI;
 using Quenzo.Game.Authoring;
 using Quenzo.Game.Shell;
+using static Quenzo.Game.Modes.Arcade.ArcadeStage;
 using EngineScene = Quenzo.Engine.Scene;
 
 namespace Quenzo.Game.Modes.Arcade.Rocket;
@@ -19,7 +20,7 @@ public static class RocketScene
     public static readonly Vector3 Origin = new(600f, 0f, 0f);
 
     /// <summary>A portrait view 96 units tall: the rocket starts under the score, the ground sits above the mode bar.</summary>
-    public static readonly CameraStats Camera = new(Origin + new Vector3(0f, 0f, -254f), Vector3.Zero, 48f, 0.3f, 1000f);
+    public static readonly CameraStats Camera = ArcadeStage.Camera(Origin, 0f, 48f);
 
     public const float GroundTop = -23f;
     public const float StartY = 10f;
@@ -56,14 +57,12 @@ public static class RocketScene
     {
         var scene = ctx.Scene;
         var mode = ctx.ModeObject.AddComponent<FDRocketLander>();
-        mode.Transform.Position = Origin;
-        mode.CameraStats = Camera;
         mode.m_levels = Levels;
         mode.m_groundTop = GroundTop;
         mode.m_audioLand = ctx.Clips["land"];
         mode.m_audioCrash = ctx.Clips["burn"];
         mode.m_audioBurn = ctx.Clips["whoosh_up"];
-        var root = mode.Transform;
+        var root = Place(mode, Origin, Camera);
 
         Backdrop(scene, root);
         BuildGround(scene, root);
@@ -86,9 +85,8 @@ public static class RocketScene
 
     static void Backdrop(EngineScene scene, Transform root)
     {
-        Sprite(scene, root, "Sky", new Vector3(0f, 0f, 60f), new Vector2(70f, 100f), -60,
-            GameArt.Gradient("rocket_sky", Color.FromHex("#070B24"), Color.FromHex("#3A2466")), Color.White);
-        Sprite(scene, root, "HorizonGlow", new Vector3(0f, GroundTop + 6f, 58f), new Vector2(90f, 36f), -59, GameArt.SoftShadow, Color.FromHex("#B266FF").WithAlpha(0.35f));
+        Sky(scene, root, "rocket_sky", Color.FromHex("#070B24"), Color.FromHex("#3A2466"), new Vector3(0f, 0f, 60f), new Vector2(70f, 100f));
+        Quad(scene, root, "HorizonGlow", new Vector3(0f, GroundTop + 6f, 58f), new Vector2(90f, 36f), -59, GameArt.SoftShadow, Color.FromHex("#B266FF").WithAlpha(0.35f));
         // A ringed planet and a small moon.
         Shape(scene, root, "Planet", new Vector3(-15f, -5f, 56f), new Vector2(10f, 10f), -58, SpriteShape.Circle, Color.FromHex("#FF9E5E"));
         Shape(scene, root, "PlanetShade", new Vector3(-13.9f, -5.9f, 55.9f), new Vector2(8f, 8f), -57, SpriteShape.Circle, Color.FromHex("#E0673E").WithAlpha(0.7f));
@@ -140,7 +138,7 @@ public static class RocketScene
         box.Offset = new Vector2(0f, -PadThickness * 0.5f);
         box.Friction = 0.9f;
         Shape(scene, pad.Transform, "Deck", new Vector3(0f, -PadThickness * 0.5f, -0.3f), new Vector2(PadArtWidth, PadThickness), -8, SpriteShape.Quad, Color.FromHex("#C8CCE0"));
-        var stripes = Sprite(scene, pad.Transform, "Stripes", new Vector3(0f, -0.35f, -0.4f), new Vector2(PadArtWidth, 0.7f), -7,
+        var stripes = Quad(scene, pad.Transform, "Stripes", new Vector3(0f, -0.35f, -0.4f), new Vector2(PadArtWidth, 0.7f), -7,
             new Sprite("rocket_pad_stripes", TextureFactory.Stripes(Palette.Yellow, Palette.Ink, 10, 128, 45f)), Color.White);
         stripes.Transform.LocalScale = Vector3.One;
         Shape(scene, pad.Transform, "Under", new Vector3(0f, -PadThickness - 0.2f, -0.3f), new Vector2(PadArtWidth * 0.92f, 0.4f), -8, SpriteShape.Quad, Color.FromHex("#7A7F9E"));
@@ -279,30 +277,6 @@ public static class RocketScene
     }
 
     // ---- small builders ----
-
-    static SpriteRenderer Sprite(EngineScene scene, Transform parent, string name, Vector3 local, Vector2 size, int order, Sprite sprite, Color color)
-    {
-        var go = new GameObject(scene, name, parent);
-        go.Transform.LocalPosition = local;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.Size = size;
-        r.Color = color;
-        r.SortingOrder = order;
-        return r;
-    }
-
-    static SpriteRenderer Shape(EngineScene scene, Transform parent, string name, Vector3 local, Vector2 size, int order, SpriteShape shape, Color color)
-    {
-        var go = new GameObject(scene, name, parent);
-        go.Transform.LocalPosition = local;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Shape = shape;
-        r.Size = size;
-        r.Color = color;
-        r.SortingOrder = order;
-        return r;
-    }
 
     static ParticleEmitter Burst(EngineScene scene, Transform parent, string name, int count, Color[] colors, float speed, float size)
     {

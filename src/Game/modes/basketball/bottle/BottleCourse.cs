@@ -140,7 +140,9 @@ public sealed class BottleCourse : Component
             var coin = m_coins[i];
             int n = level + i + 1;
             coin.SetActive(m_data.Coins && m_slots.Count > i + 1);
-            coin.Transform.LocalPosition = new Vector3((X(n - 1) + X(n)) * 0.5f, MathF.Max(Top(n - 1), Top(n)) + 9.5f, 0f);
+            // On the flight's top, but kept under the level label when the roofs stand high.
+            float y = MathF.Min(MathF.Max(Top(n - 1), Top(n)) + 9.5f, m_data.TopY + 11f);
+            coin.Transform.LocalPosition = new Vector3((X(n - 1) + X(n)) * 0.5f, y, 0f);
         }
         if (m_hoop != null)
         {
@@ -151,8 +153,8 @@ public sealed class BottleCourse : Component
 
     static void ShowTower(PlatformObject slot, bool shown)
     {
-        var tower = slot.Transform.Find("Tower");
-        tower?.GameObject.SetActive(shown);
+        slot.Transform.Find("Tower")?.GameObject.SetActive(shown);
+        slot.Transform.Find("Hover")?.GameObject.SetActive(!shown);
     }
 
     /// <summary>Inside the stage: above the street and not far beyond the platforms.</summary>

@@ -25,6 +25,9 @@ namespace Quenzo.Game.Modes.Basketball.Bottle;
 /// </remarks>
 public sealed class BottleFlipMode : FDGamesceneInstance
 {
+    public override string GuideText => "HOLD, THEN RELEASE TO FLIP";
+    public override string TipText => "TIP: THE LONGER THE HOLD, THE FURTHER THE FLIP";
+
     /// <summary>A hold this long (or longer) is full power.</summary>
     public const float FullHoldSeconds = 1.1f;
     /// <summary>Launch speed at full power, units per second; far inside the physics cap.</summary>
@@ -48,7 +51,8 @@ public sealed class BottleFlipMode : FDGamesceneInstance
     /// <summary>Camera height above the stage's platform tops.</summary>
     public float m_cameraRise = 14f;
 
-    bool m_charging, m_lavaStarted, m_lastWasSuccess, m_warnedNoTarget;
+    bool m_charging, m_lavaStarted, m_lastWasSuccess, m_warnedNoTarget, m_cameraSaved;
+    CameraStats m_cameraBefore;
     float m_pressTime, m_camX, m_lastHold;
     /// <summary>The last launch's aim: the hold it was judged against, its flight and the spin given (for tests).</summary>
     public float m_lastIdeal, m_lastFlight, m_lastSpin;
@@ -64,6 +68,12 @@ public sealed class BottleFlipMode : FDGamesceneInstance
 
     public override void Gamescene_Setuplevel(bool hardreset)
     {
+        // The camera travels with the course: what it was before this mode came is put back at unload.
+        if (!m_cameraSaved && Camera.Main is { } cam)
+        {
+            m_cameraBefore = new CameraStats(cam.Transform.Position, cam.Transform.EulerAngles, cam.OrthographicSize, cam.NearClipPlane, cam.FarClipPlane);
+            m_cameraSaved = true;
+        }
         UpdateCamera(CameraStats);
         int level = Game?.GetLevel() ?? 1;
         bool carryOn = m_lastWasSuccess;
@@ -190,6 +200,13 @@ public sealed class BottleFlipMode : FDGamesceneInstance
             m_bottle.Reset();
         }
         m_city?.FreeTiles();
+        // Where it stood and how it turned; its size is the title's or the next mode's to set.
+        if (m_cameraSaved && Camera.Main is { } cam)
+        {
+            cam.Transform.Position = m_cameraBefore.Position;
+            cam.Transform.EulerAngles = m_cameraBefore.Rotation;
+        }
+        m_cameraSaved = false;
         GameObject.SetActive(false);
     }
 
@@ -282,9 +299,7 @@ public sealed class BottleFlipMode : FDGamesceneInstance
     /// <summary>Where <paramref name="target"/> will be in <paramref name="seconds"/>: a shelf goes round the hub.</summary>
     Vector3 AheadBy(Transform target, float seconds)
     {
-        // The drone flies straight between the turns at the edges of its box.
-        if (m_course?.m_drone is { } drone && drone.Shelf?.Transform == target)
-            return target.Position + new Vector3(drone.Velocity * seconds, 0f);
+        if (m_course?.m_drone is { } drone && drone.Shelf?.Transform == target) return drone.Ahead(seconds);
         if (m_spinner == null) return target.Position;
         var c = m_spinner.Transform.Position;
         var arm = target.Position - c;

@@ -55,7 +55,7 @@ public static class BottleFlipScene
     public static readonly BottleCourseData Spinner = new() { LaunchAngle = 72f, AngularDrag = 6f };
 
     /// <summary>Spinner stage: centre, arm length and shelf width.</summary>
-    public static readonly Vector3 SpinnerCentre = new(0f, -8f, 0f);
+    public static readonly Vector3 SpinnerCentre = new(0f, -6f, 0f);
     public const float SpinnerArm = 9f, ShelfWidth = 6f;
 
     public static readonly ModeEntry FlipEntry = new("bottle_flip", "Bottle Flip", GAME_TYPE.LEVEL, ctx => Build(ctx, General));
@@ -99,15 +99,17 @@ public static class BottleFlipScene
 
     // ---- backdrop ----
 
-    /// <summary>The night sky rides with the camera: a gradient, a warm haze low down and a moon.</summary>
+    /// <summary>The night sky rides with the camera: a gradient, a moon and stars (little else: every layer that covers
+    /// the screen costs a full fill under software GL).</summary>
     static void Sky(EngineScene scene, Transform stage)
     {
         var rig = new GameObject(scene, "Sky", stage);
         rig.AddComponent<FollowCamera>();
         var t = rig.Transform;
-        BottleArt.Quad(scene, t, "Gradient", new Vector3(0f, 0f, 400f), new Vector2(44f, 62f), -100,
-            GameArt.Gradient("bottle_sky", Color.FromHex("#0E1233"), Color.FromHex("#4B2E74")), Color.White);
-        BottleArt.Quad(scene, t, "Haze", new Vector3(0f, -16f, 390f), new Vector2(60f, 30f), -99, GameArt.SoftShadow, Palette.Glow.WithAlpha(0.35f));
+        // Only the upper half: it fades into the camera's clear colour, which the lower half (mostly city) shows.
+        BottleArt.Quad(scene, t, "Gradient", new Vector3(0f, 14.5f, 400f), new Vector2(44f, 29f), -100,
+            GameArt.Gradient("bottle_sky", Color.FromHex("#0E1233"), Palette.SkyTop), Color.White);
+        BottleArt.Quad(scene, t, "Horizon", new Vector3(0f, -6f, 395f), new Vector2(44f, 10f), -99, GameArt.SoftShadow, Palette.Purple.WithAlpha(0.35f));
         BottleArt.Quad(scene, t, "Moon", new Vector3(9f, 20f, 380f), new Vector2(5f, 5f), -98, null, Color.FromHex("#FFF4D6"), SpriteShape.Circle);
         BottleArt.Quad(scene, t, "MoonGlow", new Vector3(9f, 20f, 381f), new Vector2(14f, 14f), -99, GameArt.SoftShadow, Color.FromHex("#FFF4D6").WithAlpha(0.25f));
         var rng = new RandomSource(42);
@@ -131,9 +133,6 @@ public static class BottleFlipScene
             box.IsTrigger = true;
             box.Enabled = false;
             BottleArt.Quad(scene, tile.Transform, "Skyline", Vector3.Zero, new Vector2(64.2f, 32f), -90, BottleArt.Skyline(7 + i), Color.White);
-            var far = BottleArt.Quad(scene, tile.Transform, "Far", new Vector3(0f, 6f, 20f), new Vector2(64.2f, 32f), -92, BottleArt.Skyline(7 + (i + 1) % 3),
-                Color.FromHex("#7A6AB8").WithAlpha(0.45f));
-            far.FlipX = true;
             tile.SetActive(false);
             city.m_cityModels.Add(tile);
         }
@@ -176,6 +175,15 @@ public static class BottleFlipScene
             BottleArt.Tower(seed + 3), Color.White);
         BottleArt.Quad(scene, tower.Transform, "Shade", new Vector3(0f, towerH * 0.5f - 0.5f, -0.1f), new Vector2(width - 1.2f, 1f), 1, null,
             Color.Black.WithAlpha(0.35f));
+        // A roof that moves hovers on two jets instead of standing on a tower.
+        var hover = new GameObject(scene, "Hover", go.Transform);
+        foreach (float x in (float[])[-width * 0.3f, width * 0.3f])
+        {
+            BottleArt.Quad(scene, hover.Transform, "Jet", new Vector3(x, -2.7f, 0.1f), new Vector2(1.2f, 0.8f), 1, null, Color.FromHex("#3A3F5C"), SpriteShape.RoundedRect);
+            BottleArt.Quad(scene, hover.Transform, "Flame", new Vector3(x, -3.5f, 0.2f), new Vector2(0.8f, 1.2f), 1, null, Palette.Blue.WithAlpha(0.75f), SpriteShape.Triangle)
+                .Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        }
+        hover.SetActive(false);
         var label = new GameObject(scene, "Number", go.Transform);
         label.Transform.LocalPosition = new Vector3(0f, -1.05f, -0.5f);
         var text = label.AddComponent<TextMesh>();

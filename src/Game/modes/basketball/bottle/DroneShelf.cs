@@ -10,7 +10,7 @@ namespace Quenzo.Game.Modes.Basketball.Bottle;
 public sealed class DroneShelf : Component
 {
     /// <summary>How far from the roof's place the drone may fly, across and up or down.</summary>
-    public const float RangeX = 4f, RangeDown = 2f, RangeUp = 5f;
+    public const float RangeX = 3f, RangeDown = 2f, RangeUp = 5f;
 
     public PlatformObject? Shelf;
     public DroneController? Drone;
@@ -67,6 +67,28 @@ public sealed class DroneShelf : Component
                 _ => Vector2.Zero,
             };
         }
+    }
+
+    /// <summary>
+    /// Where the shelf will be in <paramref name="seconds"/>: across it turns at the sides of its box at the same
+    /// speed; up and down it keeps its speed (a turn there draws a new one, which no one can foresee).
+    /// </summary>
+    public Vector3 Ahead(float seconds)
+    {
+        var p = Transform.Position;
+        if (Drone == null) return p;
+        var v = Velocity;
+        return new Vector3(Fold(p.X + v.X * seconds, Drone.m_leftX, Drone.m_rightX), p.Y + v.Y * seconds, p.Z);
+    }
+
+    /// <summary>A straight run folded back and forth between <paramref name="lo"/> and <paramref name="hi"/>.</summary>
+    public static float Fold(float x, float lo, float hi)
+    {
+        float span = hi - lo;
+        if (!(span > 0f) || !float.IsFinite(span)) return x;
+        float u = (x - lo) % (2f * span);
+        if (u < 0f) u += 2f * span;
+        return lo + (u <= span ? u : 2f * span - u);
     }
 
     /// <summary>Out of the course until a number is given.</summary>

@@ -53,6 +53,34 @@ public abstract class CourtMode : BasketballMode
 
     bool m_ballDue;
 
+    /// <summary>A shot ball is put away this long after its launch once its shot is over: spent balls would
+    /// otherwise pile up rolling on the floor, a contact every frame.</summary>
+    public const float SpentBallSeconds = 3f;
+    readonly SBBall?[] m_launched = new SBBall?[8];
+    readonly float[] m_launchedAt = new float[8];
+    int m_nextLaunched;
+
+    void NoteLaunch(SBBall ball)
+    {
+        m_launched[m_nextLaunched] = ball;
+        m_launchedAt[m_nextLaunched] = Time.Elapsed;
+        m_nextLaunched = (m_nextLaunched + 1) % m_launched.Length;
+    }
+
+    void PutAwaySpentBalls()
+    {
+        float now = Time.Elapsed;
+        for (int i = 0; i < m_launched.Length; i++)
+        {
+            var ball = m_launched[i];
+            if (ball == null) continue;
+            if (ball == m_curBall || !ball.GameObject.ActiveSelf) { m_launched[i] = null; continue; }
+            if (now - m_launchedAt[i] < SpentBallSeconds || (ball.m_IsStillAlive && !ball.m_DidScore)) continue;
+            ball.GameObject.SetActive(false);
+            m_launched[i] = null;
+        }
+    }
+
     /// <summary>The next ball is taken in the frame of the basket, after the physics callbacks: the pool's copy may
     /// be an earlier ball whose floor touch of this very step is still to be delivered.</summary>
     protected void BallDue() => m_ballDue = true;
@@ -60,6 +88,7 @@ public abstract class CourtMode : BasketballMode
     /// <summary>The next ball when one is due, and the miss sensor kept behind the hoop wherever it is.</summary>
     public override void Gamescene_Update()
     {
+        PutAwaySpentBalls();
         if (m_ballDue)
         {
             m_ballDue = false;
@@ -115,6 +144,7 @@ public abstract class CourtMode : BasketballMode
         if (m_eState != FDShootOut_State.CHARGE || m_curBall == null) return;
         float h = Time.Elapsed - m_currentDeltaTime;
         Launch(m_curBall, h);
+        NoteLaunch(m_curBall);
         m_eState = FDShootOut_State.IDLE;
         m_curBall = null;
         GameStart();
@@ -136,6 +166,7 @@ public abstract class CourtMode : BasketballMode
     public override void Gamescene_Unloadlevel()
     {
         m_ballDue = false;
+        System.Array.Clear(m_launched);
         m_curBall?.ResetBall();
         m_curBall = null;
         m_eState = FDShootOut_State.IDLE;

@@ -136,7 +136,6 @@ public sealed class FDShooterMode : LevelTableMode
         ShowTableState();
         if (HasTable) GetNewBall();
         m_gameStarted = false;
-        m_textTries?.GameObject.SetActive(true);
         m_eState = FDShootyEnum.IDLE;
     }
 

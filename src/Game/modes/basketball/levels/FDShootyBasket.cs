@@ -108,7 +108,6 @@ public sealed class FDShootyBasket : LevelTableMode
         ShowTableState();
         ShowHint();
         if (HasTable) GetNewBall();
-        m_textTries?.GameObject.SetActive(true);
         m_eState = FDShootyEnum.IDLE;
     }
 

@@ -25,10 +25,14 @@ public static class LevelScene
         mode.m_hand = ShotHand.Build(scene, mode.Transform);
 
         var group = ctx.UiGroup();
-        var hint = GameUi.Label(group.Transform, "ShotHint", "", 42, Palette.White, UiAnchor.Top, new Vector2(0, -740), new Vector2(900, 64));
+        // Low on the screen, above the mode bar: the arrows and shots above stay clear of it.
+        var hintPill = GameUi.Pill(group.Transform, "ShotHintPill", Palette.Ink.WithAlpha(0.55f), UiAnchor.Bottom, new Vector2(0, 455), new Vector2(820, 76));
+        hintPill.RaycastTarget = false;
+        var hint = GameUi.Label(hintPill.Transform, "ShotHint", "", 40, Palette.White, UiAnchor.Center, Vector2.Zero, new Vector2(800, 70));
         hint.Bold = true;
         hint.RaycastTarget = false;
         mode.m_textTries = hint;
+        hintPill.GameObject.SetActive(false);
         var none = GameUi.Label(group.Transform, "NoTable", "THE SHOTS COULD NOT BE LOADED", 54, Palette.Yellow, UiAnchor.Center, new Vector2(0, 80), new Vector2(1000, 200));
         none.Bold = true;
         none.RaycastTarget = false;
@@ -74,7 +78,7 @@ public static class LevelScene
     /// The drone that carries the hoop in the rows that ask for it: a dark body with two rotors, flying above the
     /// rim's path inside the right half of the court. A ball that hits it turns it around.
     /// </summary>
-    static DroneController BuildDrone(EngineScene scene, Transform parent)
+    public static DroneController BuildDrone(EngineScene scene, Transform parent)
     {
         var go = new GameObject(scene, "Drone", parent);
         go.Transform.Position = new Vector3(LevelTableMode.HoopX, 60f, 0f);
@@ -84,6 +88,7 @@ public static class LevelScene
         body.Mass = 200f;
         go.AddComponent<BoxCollider2D>().Size = new Vector2(26f, 6f);
         var drone = go.AddComponent<DroneController>();
+        go.AddComponent<DroneCarry>();
         drone.m_hitSfx = GameClips.Library["thud"];
         drone.m_leftX = 100f;
         drone.m_rightX = 132f;

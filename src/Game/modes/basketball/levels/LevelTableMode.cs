@@ -32,8 +32,6 @@ public abstract class LevelTableMode : BasketballMode
     public int m_courtIndex;
     /// <summary>The hoop-carrying drone of the rows that have one (scene data; may be absent).</summary>
     public DroneController? m_drone;
-    /// <summary>Where the hoop hangs under the drone.</summary>
-    public Vector3 m_droneHoopOffset = new(0f, -24f, 0f);
     /// <summary>The world hand at the ball on the first tries.</summary>
     public TutorialHandAnimator? m_hand;
 
@@ -129,7 +127,11 @@ public abstract class LevelTableMode : BasketballMode
 
     protected void ShowHint()
     {
-        if (m_textTries != null) m_textTries.Content = HasTable ? HintFor(m_row) : "";
+        if (m_textTries == null) return;
+        m_textTries.Content = HasTable ? HintFor(m_row) : "";
+        // The label sits on a pill: both go when there is nothing to say.
+        var holder = m_textTries.Transform.Parent?.GameObject ?? m_textTries.GameObject;
+        holder.SetActive(m_textTries.Content.Length > 0);
     }
 
     // ---- the hoop ----
@@ -142,24 +144,43 @@ public abstract class LevelTableMode : BasketballMode
         board.Transform.EulerAngles = new Vector3(row.RotateX, HoopEuler.Y, HoopEuler.Z);
         board.AnimateBoard(row.Drone ? "" : row.IsMoving, row.MovementSpeed);
         board.IsBoardless(row.Boardless);
+        ShowBoardFace(board, !row.Boardless);
+        ShowStand(board, !row.Drone);
     }
 
-    protected void PlaceDrone(BoardManager board, in LevelRow row)
+    static readonly string[] s_boardFace = ["Slab", "Mark"];
+
+    /// <summary>Seen from the side, the boardless switch would turn the board to face the camera: the slab goes
+    /// instead, so no board is what the player sees.</summary>
+    public static void ShowBoardFace(BoardManager board, bool on)
     {
-        if (m_drone == null) return;
-        m_drone.GameObject.SetActive(row.Drone);
+        if (board.m_objBoard == null) return;
+        foreach (var name in s_boardFace)
+            board.m_objBoard.Transform.Find(name)?.GameObject.SetActive(on);
+    }
+
+    static readonly string[] s_standParts = ["Pole", "PolePad", "Arm"];
+
+    /// <summary>A hoop in the air under a drone has no pole to the floor; every other hoop stands on one.</summary>
+    public static void ShowStand(BoardManager board, bool on)
+    {
+        foreach (var name in s_standParts)
+            board.Transform.FindDeep(name)?.GameObject.SetActive(on);
+    }
+
+    /// <summary>A drone row hangs the hoop under the drone, which starts from the row's hoop place at base speed.</summary>
+    protected void PlaceDrone(BoardManager board, in LevelRow row) => PlaceDrone(m_drone, board, row);
+
+    /// <summary>As the mode places it (the sweep of the shipped tables places it the same way).</summary>
+    public static void PlaceDrone(DroneController? drone, BoardManager board, in LevelRow row)
+    {
+        if (drone == null) return;
+        var carry = drone.GetComponent<DroneCarry>();
+        if (carry != null) carry.m_target = row.Drone ? board.Transform : null;
+        drone.GameObject.SetActive(row.Drone);
         if (!row.Drone) return;
-        m_drone.ResetDrone();
-        m_drone.Transform.Position = board.Transform.Position - m_droneHoopOffset;
-    }
-
-    /// <summary>The carried hoop follows its drone.</summary>
-    protected void FollowDrone()
-    {
-        if (m_drone == null || !m_row.Drone || !m_drone.GameObject.ActiveSelf) return;
-        if (BoardManager.Instance is not { } board) return;
-        var p = m_drone.Transform.Position + m_droneHoopOffset;
-        board.Transform.LocalPosition = new Vector3(p.X, p.Y, board.Transform.LocalPosition.Z);
+        drone.ResetDrone();
+        drone.Transform.Position = board.Transform.Position - (carry?.m_offset ?? Vector3.Zero);
     }
 
     // ---- the ball ----
@@ -199,7 +220,6 @@ public abstract class LevelTableMode : BasketballMode
         m_objArrowParent?.SetActive(false);
     }
 
-    public override void Gamescene_Update() => FollowDrone();
 
     /// <summary>A miss also stops the drone's speed-up.</summary>
     public override void Gamescene_Die() => m_drone?.Die();
@@ -207,12 +227,14 @@ public abstract class LevelTableMode : BasketballMode
     /// <summary>What every unload of a table mode stops.</summary>
     protected void UnloadShared()
     {
-        m_textTries?.GameObject.SetActive(false);
+        (m_textTries?.Transform.Parent?.GameObject ?? m_textTries?.GameObject)?.SetActive(false);
         m_curBall?.ResetBall();
         if (BoardManager.Instance is { } board)
         {
             Scene.Tweens.Cancel(board.GameObject);
             board.IsBoardless(false);
+            ShowBoardFace(board, true);
+            ShowStand(board, true);
         }
         m_drone?.GameObject.SetActive(false);
         CourtManager.Instance?.HideCourt();

@@ -189,8 +189,12 @@ public abstract class ShootOutMode : BasketballMode
         m_textTimesUpWarning?.GameObject.SetActive(false);
         m_isTimerInDanger = false;
         m_pressPending = m_releasePending = false;
-        // The clock's caption goes with it.
-        if (Game is { } game) game.SetScoreCaption(game.GetGameTag());
+        // The clock's caption and the game's score go with it: the number reads the best again.
+        if (Game is { } game)
+        {
+            game.SetScoreCaption(game.GetGameTag());
+            game.ShowScore(game.GetBestScore());
+        }
         CourtManager.Instance?.HideCourt();
         GameObject.SetActive(false);
     }

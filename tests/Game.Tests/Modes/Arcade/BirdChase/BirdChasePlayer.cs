@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quenzo.Engine.Physics;
-using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Arcade.BirdChase;
 using Quenzo.Game.Shell;
 
@@ -10,24 +9,13 @@ namespace Quenzo.Game.Tests.Modes.Arcade.BirdChase;
 /// A scripted bird: it holds to drop when a dropping let go now would land on a walker's head, and otherwise
 /// just patrols. It plays by the pointer only.
 /// </summary>
-public sealed class BirdChasePlayer(GameFixture game)
+public sealed class BirdChasePlayer(GameFixture game) : ArcadePlayer<FDBirdChase>(game, "bird_chase")
 {
-    public GameFixture Game { get; } = game;
-    public FDBirdChase Mode => (FDBirdChase)Game.Game.m_scriptGamesceneInstance!;
     public MTCharacter Bird => Mode.m_bird!;
 
     static readonly Vector2 Point = GameFixture.PlayPoint;
     bool m_down;
     int m_heldFrames;
-
-    public FDBirdChase EnterMode()
-    {
-        Game.Host.Tap("btn_start");
-        int index = ModeList.IndexOf("bird_chase");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
-        return Mode;
-    }
 
     /// <summary>A quick tap: starts the run (and dives).</summary>
     public void Tap()

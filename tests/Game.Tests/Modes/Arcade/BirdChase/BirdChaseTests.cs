@@ -134,6 +134,7 @@ public class BirdChaseRulesTests
         bird.m_currentState = MTCHAR_STATES.IDLE;
         PlaceBird(mode, 0f, 1.5f);
         bird.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+        bird.Transform.LocalEulerAngles = Vector3.Zero; // the start's tap left it diving
         bird.Poop();
         g.Host.StepUntil(() => w.m_currentState == MTENEMY_STATES.DIE, 1.5f);
         Assert.Equal(MTENEMY_STATES.DIE, w.m_currentState);
@@ -181,6 +182,7 @@ public class BirdChaseRulesTests
     }
 }
 
+[Collection(AllocationCollection.Name)]
 public class BirdChaseFrameTests
 {
     [Fact]

@@ -1,29 +1,16 @@
 using System.Numerics;
 using Quenzo.Engine;
 using Quenzo.Engine.Rendering;
-using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Arcade.BirdTarget;
 using Quenzo.Game.Shell;
 
 namespace Quenzo.Game.Tests.Modes.Arcade.BirdTarget;
 
 /// <summary>A scripted archer: it leads the lowest bird, points the pointer along that line, and lets go.</summary>
-public sealed class BirdTargetPlayer(GameFixture game)
+public sealed class BirdTargetPlayer(GameFixture game) : ArcadePlayer<FDBirdTarget>(game, "bird_target")
 {
-    public GameFixture Game { get; } = game;
-    public FDBirdTarget Mode => (FDBirdTarget)Game.Game.m_scriptGamesceneInstance!;
-
     const float ArrowGravity = 0.6f * 9.81f;
     readonly Dictionary<Bird, int> m_shotAt = new();
-
-    public FDBirdTarget EnterMode()
-    {
-        Game.Host.Tap("btn_start");
-        int index = ModeList.IndexOf("bird_target");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
-        return Mode;
-    }
 
     /// <summary>The virtual-screen point that aims the bow along <paramref name="direction"/> (stage units).</summary>
     public Vector2 PointerFor(Vector2 direction)

@@ -141,6 +141,7 @@ public class BirdTargetRulesTests
     }
 }
 
+[Collection(AllocationCollection.Name)]
 public class BirdTargetFrameTests
 {
     [Fact]

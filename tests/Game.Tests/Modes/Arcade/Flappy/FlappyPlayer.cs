@@ -30,10 +30,7 @@ public sealed class FlappyPlayer(GameFixture game)
 
     public FDGamesceneFlappy EnterMode()
     {
-        int index = ModeList.IndexOf("flappy_dunk");
-        Game.Host.Tap("btn_start");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode("flappy_dunk");
         return Mode;
     }
 

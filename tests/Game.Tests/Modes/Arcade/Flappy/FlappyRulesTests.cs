@@ -117,8 +117,13 @@ public class FlappyRulesTests
             Assert.Equal(!night, mode.m_directionalLight.GameObject.ActiveSelf);
         }
 
-        // Leaving mid-run puts the day back, the spot out and the layers home.
+        // The course's sky stands in for the title's while the mode plays.
+        var backdrop = game.Scene.FindIncludingInactive("Backdrop")!;
+        Assert.False(backdrop.ActiveSelf);
+
+        // Leaving mid-run puts the day back, the spot out, the layers home and the title's backdrop back.
         c.ShowTitleScreen();
+        Assert.True(backdrop.ActiveSelf);
         Assert.Equal(colors[0], mode.m_directionalLight!.Color);
         Assert.False(mode.m_spotLight!.ActiveSelf);
         Assert.True(mode.m_directionalLight.GameObject.ActiveSelf);
@@ -202,6 +207,38 @@ public class FlappyRulesTests
             }
             Assert.Equal(GAME_STATE.RESULTS, c.m_eState);
             Assert.False(mode.Flyer.isFloor, "run " + run + " ended on the floor");
+        }
+    }
+
+    [Fact]
+    public void A_bonus_coin_flies_to_the_counter_pays_one_and_is_ready_again_when_its_pole_comes_back()
+    {
+        using var game = new GameFixture();
+        var player = new FlappyPlayer(game);
+        var mode = player.EnterMode();
+        player.Press();
+        var c = game.Game;
+        var pole = ActivePoles(mode)[0];
+        var coin = pole.m_objectCoin!;
+        var trigger = coin.GetComponent<CircleCollider2D>()!;
+        coin.SetActive(true);
+        int coins = c.GetCurrentCoins();
+        mode.Flyer!.Reached(trigger);
+        Assert.False(trigger.Enabled);
+        mode.Flyer.Reached(trigger); // one coin, however often it is touched on its way
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(coins + 1, c.GetCurrentCoins());
+        Assert.False(coin.ActiveSelf);
+        Assert.True(trigger.Enabled);
+
+        // Reused, the pole's coin is back in the gap (or hidden), never left where it flew to.
+        coin.SetActive(true);
+        coin.Transform.Position = new Vector3(-500f, 300f, 0f);
+        for (int i = 0; i < 30; i++)
+        {
+            pole.Spawn(2, i);
+            Assert.Equal(pole.m_coinPosition, coin.Transform.LocalPosition);
+            Assert.True(trigger.Enabled);
         }
     }
 

@@ -7,6 +7,7 @@ using Quenzo.Game.Shell;
 
 namespace Quenzo.Game.Tests.Modes.Arcade.Kick;
 
+[Collection(AllocationCollection.Name)]
 public class KickLevelTests
 {
     [Fact]
@@ -21,7 +22,7 @@ public class KickLevelTests
             int coins = mode.coins;
             Assert.True(p.PlayLevel(25), $"level {level} not scored:\n" + string.Join("\n", p.Trace));
             Assert.Equal(level + 1, g.Game.GetLevel());
-            Assert.Equal(coins + 3, mode.coins);
+            Assert.True(mode.coins >= coins + 3, "a level pays three coins (a bonus coin may come on top)");
             p.Trace.Clear();
         }
         Assert.Equal("11", mode.scoreText!.Content);
@@ -120,6 +121,20 @@ public class KickLevelTests
         Assert.InRange(body.Velocity.X - v.X, -0.3f, 0.3f);
         Assert.True(body.Velocity.Y < v.Y, "no push in the air: only gravity changes the climb");
         Assert.True(body.AngularVelocity < spin - 20f, "the kick still turns it forward");
+    }
+
+    [Fact]
+    public void A_pitch_at_rest_allocates_nothing_a_frame()
+    {
+        using var g = new GameFixture();
+        var p = new KickPlayer(g);
+        p.EnterMode();
+        g.Host.Tap(GameFixture.PlayPoint);
+        g.Host.StepSeconds(3f); // kicker and ball settle and sleep
+        Assert.True(p.Kicker.Body!.IsSleeping() && p.Ball.IsSleeping());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Host.Step(300);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public class KickShopTests
             var mode = Enter(g);
             g.Host.KeyPress(KeyCode.U);
             Assert.Empty(mode.lockedList);
-            g.Host.KeyPress(KeyCode.L);
+            g.Host.KeyPress(KeyCode.J);
             Assert.NotEmpty(mode.lockedList);
         }
     }
@@ -190,6 +190,7 @@ public class KickShopTests
 
         int coins = mode.coins;
         p.Ball.Position = new System.Numerics.Vector2(coin.Transform.Position.X, coin.Transform.Position.Y);
+        p.Ball.Velocity = new System.Numerics.Vector2(0f, -0.5f); // in flight, as a kicked ball arrives
         g.Host.Step(3);
         Assert.Equal(coins + 1, mode.coins);
         Assert.False(coin.ActiveSelf);

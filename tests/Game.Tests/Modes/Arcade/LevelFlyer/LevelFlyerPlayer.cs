@@ -21,10 +21,7 @@ public sealed class LevelFlyerPlayer(GameFixture game)
 
     public FDGamesceneLevel EnterMode()
     {
-        int index = ModeList.IndexOf("level_flyer");
-        Game.Host.Tap("btn_start");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode("level_flyer");
         return Mode;
     }
 

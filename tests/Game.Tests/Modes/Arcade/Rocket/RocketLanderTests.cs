@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Quenzo.Game.Tests.Modes.Arcade.Rocket;
 
+[Collection(AllocationCollection.Name)]
 public class RocketLanderTests
 {
     static readonly Vector2 Press = GameFixture.PlayPoint;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quenzo.Game.Authoring;
 using Quenzo.Game.Modes.Arcade.Rocket;
 using Quenzo.Game.Shell;
 
@@ -9,23 +8,11 @@ namespace Quenzo.Game.Tests.Modes.Arcade.Rocket;
 /// A scripted lander pilot. It steers only as a player can, by holding the pointer on the play area and sliding
 /// it sideways: it tilts toward the pad, climbs over what stands in the way, and brakes down onto the pad.
 /// </summary>
-public sealed class RocketPlayer(GameFixture game)
+public sealed class RocketPlayer(GameFixture game) : ArcadePlayer<FDRocketLander>(game, "rocket_lander")
 {
-    public GameFixture Game { get; } = game;
-    public FDRocketLander Mode => (FDRocketLander)Game.Game.m_scriptGamesceneInstance!;
-
     const float PressY = 1000f;
     Vector2 m_pointer = new(540f, PressY);
     bool m_down;
-
-    public FDRocketLander EnterMode()
-    {
-        Game.Host.Tap("btn_start");
-        int index = ModeList.IndexOf("rocket_lander");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
-        return Mode;
-    }
 
     /// <summary>The rocket in stage coordinates and its velocity.</summary>
     public Vector2 Local

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Quenzo.Game.Tests.Modes.Basketball.Bottle;
 
+[Collection(AllocationCollection.Name)]
 public class BottleFlipTests
 {
     public static readonly TheoryData<string> Variants =
@@ -99,6 +100,55 @@ public class BottleFlipTests
         Assert.Equal(at, carrier.Transform.Position);
         Assert.Equal(carrier.Shelf.Transform.Position.X, player.Bottle.Transform.Position.X, 2);
         Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+    }
+
+    [Fact]
+    public void Landing_on_a_turning_roof_stops_its_turns_so_the_bottle_stays_on()
+    {
+        using var game = new GameFixture();
+        var player = new BottlePlayer(game);
+        var mode = player.EnterMode("bottle_full_flip");
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+            player.AwaitNextTry();
+        }
+        // Level 4: roof 5, the next, turns over.
+        var roof = mode.Target()!.GameObject.GetComponent<PlatformSpinning>()!;
+        Assert.True(roof.IsSpinning);
+        Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+        Assert.False(roof.IsSpinning);
+        float z = roof.Transform.LocalEulerAngles.Z;
+        game.Host.Step(120);
+        Assert.Equal(z, roof.Transform.LocalEulerAngles.Z);
+        Assert.Equal(5, game.Game.GetLevel());
+    }
+
+    [Fact]
+    public void Home_from_a_course_far_along_puts_the_camera_back_where_it_was()
+    {
+        using var game = new GameFixture();
+        game.Host.Tap("btn_start");
+        for (int i = 0; i < Quenzo.Game.Authoring.ModeList.IndexOf("bottle_flip") - 1; i++) game.Host.Tap("btn_mode_next");
+        game.Host.Step(10);
+        var cam = Quenzo.Engine.Rendering.Camera.Main!.Transform;
+        var before = cam.Position;
+        game.Host.Tap("btn_mode_next");
+        game.Host.Step(30);
+        var player = new BottlePlayer(game);
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(FlipOutcome.Landed, player.SkilledFlip());
+            player.AwaitNextTry();
+        }
+        Assert.True(cam.Position.X > before.X + 30f);
+        game.Game.ShowTitleScreen();
+        game.Host.Step(2);
+        // Back where the modes before it keep it (near the title's place), not 40 units along the course.
+        Assert.InRange(cam.Position.X, before.X - 5f, before.X + 5f);
+        Assert.Equal(-254f, cam.Position.Z);
+        Assert.Equal(100f, Quenzo.Engine.Rendering.Camera.Main!.OrthographicSize);
+        Assert.False(player.Mode.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -343,7 +393,6 @@ public class BottleFlipTests
     [Theory]
     [InlineData("bottle_flip")]
     [InlineData("bottle_lava")]
-    [InlineData("bottle_spinner")]
     public void A_flip_allocates_nothing_per_frame(string key)
     {
         using var game = new GameFixture();

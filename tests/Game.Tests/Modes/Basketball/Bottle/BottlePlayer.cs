@@ -23,10 +23,7 @@ public sealed class BottlePlayer(GameFixture game)
     /// <summary>Leaves the title and steps the mode arrows forward to the mode with <paramref name="key"/>.</summary>
     public BottleFlipMode EnterMode(string key)
     {
-        int index = ModeList.IndexOf(key);
-        Game.Host.Tap("btn_start");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode(key);
         return Mode;
     }
 
@@ -113,7 +110,7 @@ public sealed class BottlePlayer(GameFixture game)
                 hold = Mode.HoldFor(landAt.X - from.X, landAt.Y - standTop, out flight);
             }
             // A practised player skips a steep drop: its own shelf swings under the high, slow flight.
-            if (hold is > 0.3f and < 1f && MathF.Abs(landAt.X - from.X) > 7f && landAt.Y - standTop > -5f)
+            if (hold is > 0.45f and < 0.95f && MathF.Abs(landAt.X - from.X) > 7f && landAt.Y - standTop > -2f)
             {
                 frames = (int)MathF.Round(hold * 60f * m_scale);
                 break;
@@ -128,17 +125,20 @@ public sealed class BottlePlayer(GameFixture game)
     /// </summary>
     FlipOutcome DroneFlip(Transform target, DroneShelf carrier)
     {
+        // Go just after it turns up or down: its climb then holds for the whole flight.
         var drone = carrier.Drone!;
-        var was = drone.m_curDirection;
-        for (int f = 0; f < 600 && drone.m_curDirection == was; f++) Game.Host.Step();
+        float was = drone.m_droneYMoveSpeed;
+        for (int f = 0; f < 900 && MathF.Sign(drone.m_droneYMoveSpeed) == MathF.Sign(was); f++) Game.Host.Step();
         var from = Bottle.Transform.Position;
         float standTop = from.Y - BottleFlipMode.BottleHeight * 0.5f;
         var v = carrier.Velocity;
         float hold = Mode.HoldFor(target.Position.X - from.X, target.Position.Y - standTop, out float flight);
         for (int i = 0; i < 4 && !float.IsNaN(hold); i++)
         {
-            var ahead = target.Position + new Vector3(v * (hold + flight), 0f);
-            hold = Mode.HoldFor(ahead.X - from.X, ahead.Y - standTop, out flight);
+            // Across it bounces between the sides of its box, which a watching player has seen.
+            float t = hold + flight;
+            float x = DroneShelf.Fold(target.Position.X + v.X * t, drone.m_leftX, drone.m_rightX);
+            hold = Mode.HoldFor(x - from.X, target.Position.Y + v.Y * t - standTop, out flight);
         }
         return Flip((int)MathF.Round(hold * 60f * m_scale));
     }

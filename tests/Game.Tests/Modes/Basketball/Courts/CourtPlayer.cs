@@ -21,10 +21,7 @@ public sealed class CourtPlayer(GameFixture game) : IDisposable
 
     public CourtMode EnterMode(string key)
     {
-        int index = ModeList.IndexOf(key);
-        Game.Host.Tap("btn_start");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode(key);
         return Mode;
     }
 

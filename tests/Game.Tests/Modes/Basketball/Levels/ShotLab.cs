@@ -18,6 +18,7 @@ public sealed class ShotLab : IDisposable
     readonly TestHost m_host;
     readonly BoardManager m_board;
     readonly SBBall m_ball;
+    readonly DroneController m_drone;
     readonly Vector2 m_gravity;
 
     public ShotLab(int seed = 1)
@@ -25,6 +26,7 @@ public sealed class ShotLab : IDisposable
         var scene = new EngineScene("shot lab", seed);
         BoardManager board = null!;
         SBBall ball = null!;
+        DroneController drone = null!;
         scene.Build(() =>
         {
             board = Hoop.Build(scene, null, GameArt.SoftShadow);
@@ -38,7 +40,9 @@ public sealed class ShotLab : IDisposable
                 wall.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 400f);
             }
             ball = BallTemplate.Shot(scene, null).GetComponent<SBBall>()!;
+            drone = LevelScene.BuildDrone(scene, new GameObject(scene, "Stage").Transform);
         });
+        m_drone = drone;
         m_host = new TestHost(scene);
         m_board = board;
         m_ball = ball;
@@ -63,6 +67,7 @@ public sealed class ShotLab : IDisposable
         scene.Physics.Gravity = float.IsNaN(row.Gravity) ? m_gravity : new Vector2(0f, -row.Gravity);
         m_board.EnableBoard();
         LevelTableMode.PlaceHoop(m_board, row, scale);
+        LevelTableMode.PlaceDrone(m_drone, m_board, row);
         m_ball.GameObject.SetActive(true);
         m_ball.ResetBall();
         m_ball.Transform.Position = spawn;
@@ -99,6 +104,7 @@ public sealed class ShotLab : IDisposable
     {
         m_host.Scene.Physics.Gravity = m_gravity;
         m_board.EnableBoard();
+        m_drone.GameObject.SetActive(false);
         m_board.Transform.Position = hoop;
         m_board.Transform.EulerAngles = new Vector3(0f, 270f, 0f);
         m_board.Transform.LocalScale = new Vector3(scale);
@@ -184,8 +190,9 @@ public sealed class ShotLab : IDisposable
     {
         // Each row gets the same spins whatever was tried before it.
         m_host.Scene.Random.InitState(1 + (int)(row.BoardY * 31f + row.BallX * 7f + row.BallY * 3f + scale));
-        int period = row.IsMoving.Length > 0 ? (int)MathF.Ceiling(row.MovementSpeed * 2f * 60f) : 1;
-        int phaseStep = row.IsMoving.Length > 0 ? 6 : 1;
+        // A drone flies where its random speeds take it: its waits run over four seconds of flight.
+        int period = row.Drone ? 240 : row.IsMoving.Length > 0 ? (int)MathF.Ceiling(row.MovementSpeed * 2f * 60f) : 1;
+        int phaseStep = row.Drone || row.IsMoving.Length > 0 ? 6 : 1;
         for (wait = 0; wait < period; wait += phaseStep)
         {
             bool previous = false;

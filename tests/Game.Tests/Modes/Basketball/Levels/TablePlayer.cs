@@ -20,10 +20,7 @@ public sealed class TablePlayer(GameFixture game) : IDisposable
 
     public LevelTableMode EnterMode(string key)
     {
-        int index = ModeList.IndexOf(key);
-        Game.Host.Tap("btn_start");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode(key);
         return Mode;
     }
 
@@ -96,7 +93,7 @@ public sealed class TablePlayer(GameFixture game) : IDisposable
         var spawn = new Vector3(at.X, at.Y, 0f);
         int wait = 0;
         int hold;
-        if (row.IsMoving.Length > 0)
+        if (row.IsMoving.Length > 0 || row.Drone)
         {
             if (!m_lab.Beatable(row, scale, spawn, out wait, out hold)) return false;
             int best = m_lab.BestHold(row, scale, spawn, wait);

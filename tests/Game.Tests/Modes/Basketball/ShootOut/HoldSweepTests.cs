@@ -11,7 +11,7 @@ public class HoldSweepTests(ITestOutputHelper output)
     [InlineData("3pt_shoot_out")]
     public void No_hold_scores_from_under_the_rim_and_every_ball_dies_within_a_few_seconds(string key)
     {
-        var shots = ShootOutPlayer.Sweep(key, 0.1f, 4f);
+        var shots = ShootOutPlayer.FullSweep(key);
         output.WriteLine(key + ": " + ShootOutPlayer.Describe(shots));
         Assert.Contains(shots, s => s.Clean);
         Assert.Contains(shots, s => s.Scored && !s.Clean);
@@ -27,7 +27,7 @@ public class HoldSweepTests(ITestOutputHelper output)
     [InlineData("3pt_shoot_out")]
     public void A_normal_shot_after_any_run_of_missing_holds_scores_as_it_does_alone(string key)
     {
-        var shots = ShootOutPlayer.Sweep(key, 0.1f, 4f);
+        var shots = ShootOutPlayer.FullSweep(key);
         float normal = shots.First(s => s.Clean).Hold;
         using var game = new GameFixture();
         var player = new ShootOutPlayer(game);

@@ -126,11 +126,13 @@ public class ShootOutLeaveTests(HoldMap map) : IClassFixture<HoldMap>
         using var game = new GameFixture();
         var player = new ShootOutPlayer(game);
         var mode = player.EnterMode("shoot_out");
+        game.Store.SetInt("Score_Shoot Out", 7); // a best the short game below does not reach
         Assert.True(player.Shoot(map.ByMode["shoot_out"].hold));
-        player.Shoot(map.ByMode["shoot_out"].hold);
         Assert.Equal("SCORE", game.Game.m_textBest!.Content);
+        Assert.Equal("01", game.Game.m_textScore!.Content);
         game.Host.Tap("btn_home");
         Assert.Equal("BEST", game.Game.m_textBest.Content);
+        Assert.Equal("07", game.Game.m_textScore.Content);
         game.Host.Tap("btn_start");
         game.Host.Step(5);
         Assert.All(mode.m_ballContainer!.m_listOfBalls, b => Assert.True(b.ActiveSelf));

@@ -25,10 +25,7 @@ public sealed class ShootOutPlayer(GameFixture game)
     /// <summary>Leaves the title and steps the mode arrows forward to the mode with <paramref name="key"/>.</summary>
     public ShootOutMode EnterMode(string key)
     {
-        int index = ModeList.IndexOf(key);
-        Game.Host.Tap("btn_start");
-        for (int i = 0; i < index; i++) Game.Host.Tap("btn_mode_next");
-        Game.Host.Step(30);
+        Game.EnterMode(key);
         return Mode;
     }
 
@@ -83,6 +80,12 @@ public sealed class ShootOutPlayer(GameFixture game)
         return shots;
     }
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Shot[]>> s_fullSweeps = new();
+
+    /// <summary>Every hold from 0.1 s to 4 s a frame apart, one fresh game each, swept once per test run and shared.</summary>
+    public static Shot[] FullSweep(string key) =>
+        s_fullSweeps.GetOrAdd(key, k => new Lazy<Shot[]>(() => Sweep(k, 0.1f, 4f))).Value;
+
     /// <summary>The sweep as runs of one kind: "0.100-0.817 miss, 0.833 swish, ...".</summary>
     public static string Describe(Shot[] shots)
     {
@@ -105,7 +108,7 @@ public sealed class ShootOutPlayer(GameFixture game)
     /// </summary>
     public static float FindScoringHold(string key, out bool[] scores, out float[] holds)
     {
-        var shots = Sweep(key, 0.6f, 1.3f);
+        var shots = FullSweep(key).Where(s => s.Hold >= 0.6f - 1e-4f && s.Hold <= 1.3f + 1e-4f).ToArray();
         int n = shots.Length;
         scores = new bool[n];
         holds = new float[n];
