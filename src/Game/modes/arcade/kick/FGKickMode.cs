@@ -598,7 +598,7 @@ public sealed partial class FGKickMode : FDGamesceneInstance
             float vx = cam.WorldToViewportPoint(kicker.Position).X;
             gone = vx < -KickerOutOfView || vx > 1f + KickerOutOfView;
             // Only the quick clock has no retry to free a ball stuck where the kicker cannot get behind it.
-            if (CurrentId == "QUICK") gone |= BallDeadAtEdge(cam);
+            if (CurrentId == "QUICK" && IsPlaying) gone |= BallDeadAtEdge(cam);
         }
         if (gone) Gamescene_Setuplevel(true);
     }

@@ -130,6 +130,33 @@ public class KickQuickAndHeightTests
     }
 
     [Fact]
+    public void A_quick_ball_stuck_at_the_side_of_the_view_kicks_off_again_but_not_under_the_shop()
+    {
+        using var g = new GameFixture();
+        var p = Enter(g, "QUICK");
+        var cam = Quenzo.Engine.Rendering.Camera.Main!;
+        void Stick()
+        {
+            float right = cam.Transform.Position.X + cam.HalfWidth;
+            p.Ball.Position = new Vector2(right - 0.5f, p.Mode.m_objectBall!.Transform.Position.Y);
+            p.Ball.Velocity = Vector2.Zero;
+        }
+        g.Host.Tap("btn_kick_shop");
+        Stick();
+        int serial = p.Mode.LayoutSerial;
+        g.Host.StepSeconds(FGKickMode.DeadBallTime + 0.5f);
+        Assert.Equal(serial, p.Mode.LayoutSerial);
+        g.Host.Tap("btn_kick_shop_close");
+        serial = p.Mode.LayoutSerial;
+        Stick();
+        g.Host.StepSeconds(FGKickMode.DeadBallTime - 0.3f);
+        Assert.Equal(serial, p.Mode.LayoutSerial); // a ball passing the edge is still in play
+        g.Host.StepSeconds(0.6f);
+        Assert.True(p.Mode.LayoutSerial > serial);
+        Assert.Equal(FGKickMode.BallDefault.X, p.BallAt.X, 1);
+    }
+
+    [Fact]
     public void Quick_and_height_post_to_boards_of_their_own_and_never_to_another_mode_s()
     {
         using var g = new GameFixture();
