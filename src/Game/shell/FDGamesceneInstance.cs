@@ -62,6 +62,9 @@ public class FDGamesceneInstance : Component
     public virtual bool ShowsOwnGuide => false;
     /// <summary>The controller's tutorial line over this mode: how to play it, in a few words.</summary>
     public virtual string GuideText => "HOLD, THEN RELEASE";
+    /// <summary>How far the controller's tutorial line rises over this mode, in canvas units, to clear what the mode
+    /// keeps where the line usually is (a bottle's platforms).</summary>
+    public virtual float GuideLift => 0f;
     /// <summary>The controller's tip strip over this mode.</summary>
     public virtual string TipText => "TIP: HOLD LONGER FOR A STRONGER SHOT";
 

@@ -346,7 +346,7 @@ public sealed partial class GameScene
             return;
         }
         // The guide and tip speak of this mode's controls, not a shot's.
-        SetGuide(mode.GuideText);
+        SetGuide(mode.GuideText, mode.GuideLift);
         SetText(m_objectTopBar?.GetComponentInChildren<Text>(includeInactive: true), mode.TipText);
         bool tutorial = mode.GetBestScore() < 5 && !mode.ShowsOwnGuide;
         if (mode.ShowsOwnGuide) Show(m_objectTopBar, false);
@@ -362,10 +362,19 @@ public sealed partial class GameScene
     const float GuideFontSize = 60f, GuideMaxWidth = 960f;
 
     /// <summary>The tutorial line and its shadow say <paramref name="guide"/> on one line: a long guide is set smaller.</summary>
-    void SetGuide(string guide)
+    void SetGuide(string guide, float lift)
     {
         var line = m_objectTextTutorial?.GetComponent<Text>();
         if (line == null) return;
+        // Authored heights are remembered once; each mode's lift is applied from them.
+        if (float.IsNaN(m_guideRestY))
+        {
+            m_guideRestY = line.RectTransform.AnchoredPosition.Y;
+            if (m_textTutorialShadow != null) m_guideShadowRestY = m_textTutorialShadow.RectTransform.AnchoredPosition.Y;
+        }
+        line.RectTransform.AnchoredPosition = line.RectTransform.AnchoredPosition with { Y = m_guideRestY + lift };
+        if (m_textTutorialShadow != null)
+            m_textTutorialShadow.RectTransform.AnchoredPosition = m_textTutorialShadow.RectTransform.AnchoredPosition with { Y = m_guideShadowRestY + lift };
         float width = Text.Measurer.Measure(guide, GuideFontSize).X;
         float size = width > GuideMaxWidth ? GuideFontSize * GuideMaxWidth / width : GuideFontSize;
         line.Content = guide;
@@ -374,6 +383,8 @@ public sealed partial class GameScene
         m_textTutorialShadow.Content = guide;
         m_textTutorialShadow.FontSize = size;
     }
+
+    float m_guideRestY = float.NaN, m_guideShadowRestY;
 
     /// <summary>
     /// A mode starts its play again by itself (a retry) while a success or death wait is pending: the wait is

@@ -27,6 +27,8 @@ public sealed class BottleFlipMode : FDGamesceneInstance
 {
     public override string GuideText => "HOLD, THEN RELEASE TO FLIP";
     public override string TipText => "TIP: THE LONGER THE HOLD, THE FURTHER THE FLIP";
+    // The line's usual height crosses the platforms: it goes up into the sky over them.
+    public override float GuideLift => 520f;
 
     /// <summary>A hold this long (or longer) is full power.</summary>
     public const float FullHoldSeconds = 1.1f;
