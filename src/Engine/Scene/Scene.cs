@@ -65,6 +65,20 @@ public sealed partial class Scene : IDisposable
     /// <summary>Makes this scene the one the static facades read on this thread.</summary>
     public void MakeCurrent() => t_current = this;
 
+    static int s_localSlots;
+    object?[] m_locals = [];
+
+    /// <summary>A slot number for <see cref="SceneLocal{T}"/>, one per value type.</summary>
+    internal static int NewLocalSlot() => Interlocked.Increment(ref s_localSlots) - 1;
+
+    internal object? GetLocal(int slot) => slot < m_locals.Length ? m_locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= m_locals.Length) Array.Resize(ref m_locals, Math.Max(slot + 1, m_locals.Length * 2));
+        m_locals[slot] = value;
+    }
+
     public IReadOnlyList<GameObject> AllObjects => m_objects;
 
     /// <summary>Bumped whenever an object is added, reparented, (de)activated or destroyed, or a component
