@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quenzo.Engine.Rendering;
 
 namespace Quenzo.Desktop;
@@ -14,8 +15,9 @@ interface ITextureUploader
 
 /// <summary>
 /// One GPU texture per engine texture: uploaded on first use, updated in place when its
-/// <see cref="Texture2D.Version"/> moves, refiltered when <see cref="Texture2D.Smooth"/> changes. Textures
-/// unused for a while are dropped so replaced procedural textures do not pile up on the GPU.
+/// <see cref="Texture2D.Version"/> moves, refiltered when <see cref="Texture2D.Smooth"/> changes. A texture
+/// unused for a while is dropped once the game no longer holds it, so replaced procedural textures do not pile up
+/// on the GPU while the art a scene keeps for its other modes stays there for their next switch.
 /// </summary>
 sealed class TextureCache : IDisposable
 {
@@ -27,18 +29,19 @@ sealed class TextureCache : IDisposable
         public int Version;
         public bool Smooth;
         public int LastUsed;
+        public required WeakReference<Texture2D> Texture; // weak: the cache must not be what keeps a texture alive
     }
 
     readonly ITextureUploader m_uploader;
-    readonly Dictionary<Texture2D, Entry> m_entries = new(64, ReferenceEqualityComparer.Instance);
-    readonly List<Texture2D> m_evict = new(16);
+    readonly ConditionalWeakTable<Texture2D, Entry> m_entries = new();
+    readonly List<Entry> m_all = new(64);
     Texture2D? m_lastTexture;
     Entry? m_lastEntry;
     int m_frame;
 
     public TextureCache(ITextureUploader uploader) => m_uploader = uploader;
 
-    public int Count => m_entries.Count;
+    public int Count => m_all.Count;
     /// <summary>Textures sent to the GPU so far (first uses; updates in place not counted).</summary>
     public int Uploads { get; private set; }
 
@@ -51,9 +54,10 @@ sealed class TextureCache : IDisposable
         {
             uint id = m_uploader.Upload(texture);
             Uploads++;
-            e = new Entry { Id = id, Version = texture.Version, Smooth = texture.Smooth };
+            e = new Entry { Id = id, Version = texture.Version, Smooth = texture.Smooth, Texture = new WeakReference<Texture2D>(texture) };
             if (id != 0) m_uploader.SetSmooth(id, texture, texture.Smooth);
             m_entries.Add(texture, e);
+            m_all.Add(e);
         }
         if (e.Id != 0)
         {
@@ -66,29 +70,28 @@ sealed class TextureCache : IDisposable
         return e.Id;
     }
 
-    /// <summary>Once a frame, after drawing: counts frames and now and then drops long-unused textures.</summary>
+    /// <summary>Once a frame, after drawing: counts frames and now and then drops long-unused textures nothing holds.</summary>
     public void EndFrame()
     {
         m_frame++;
         if (m_frame % EvictAfterFrames != 0) return;
-        foreach (var (texture, e) in m_entries)
-            if (m_frame - e.LastUsed > EvictAfterFrames) m_evict.Add(texture);
-        for (int i = 0; i < m_evict.Count; i++)
-        {
-            var texture = m_evict[i];
-            var e = m_entries[texture];
-            if (e.Id != 0) m_uploader.Unload(e.Id);
-            m_entries.Remove(texture);
-        }
-        m_evict.Clear();
         m_lastTexture = null;
         m_lastEntry = null;
+        for (int i = m_all.Count - 1; i >= 0; i--)
+        {
+            var e = m_all[i];
+            if (m_frame - e.LastUsed <= EvictAfterFrames || e.Texture.TryGetTarget(out _)) continue;
+            if (e.Id != 0) m_uploader.Unload(e.Id);
+            m_all[i] = m_all[^1];
+            m_all.RemoveAt(m_all.Count - 1);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var e in m_entries.Values)
+        foreach (var e in m_all)
             if (e.Id != 0) m_uploader.Unload(e.Id);
+        m_all.Clear();
         m_entries.Clear();
         m_lastTexture = null;
         m_lastEntry = null;

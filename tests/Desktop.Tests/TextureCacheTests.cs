@@ -44,20 +44,28 @@ public class TextureCacheTests
     }
 
     [Fact]
-    public void Unused_textures_are_dropped_and_come_back_on_their_next_use()
+    public void An_unused_texture_is_kept_while_the_game_holds_it_and_dropped_once_it_is_let_go()
     {
         var gpu = new FakeUploader();
         using var cache = new TextureCache(gpu);
-        var kept = new Texture2D("kept", 4, 4);
-        var old = new Texture2D("old", 4, 4);
-        cache.Get(old);
-        for (int f = 0; f < TextureCache.EvictAfterFrames * 2; f++) { cache.Get(kept); cache.EndFrame(); }
+        var drawn = new Texture2D("drawn", 4, 4);
+        var held = new Texture2D("held", 4, 4); // another mode's art: unused for long, still kept by its scene
+        cache.Get(held);
+        UseAndLetGo(cache, "replaced");
+        cache.Get(drawn);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (int f = 0; f < TextureCache.EvictAfterFrames * 2; f++) { cache.Get(drawn); cache.EndFrame(); }
 
-        Assert.Equal(1, cache.Count);
-        Assert.Contains("unload 1", gpu.Calls); // old came first
-        Assert.DoesNotContain("unload 2", gpu.Calls);
-        Assert.Equal(3u, cache.Get(old));
+        Assert.Equal(2, cache.Count);
+        Assert.Equal(["unload 2"], gpu.Calls.Where(c => c.StartsWith("unload", StringComparison.Ordinal)));
+        gpu.Calls.Clear();
+        Assert.Equal(1u, cache.Get(held)); // its next use finds it on the GPU
+        Assert.Empty(gpu.Calls);
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void UseAndLetGo(TextureCache cache, string name) => cache.Get(new Texture2D(name, 4, 4));
 
     [Fact]
     public void A_failed_upload_is_not_retried_every_frame()
