@@ -188,8 +188,6 @@ static class WindowRunner
         if (!done) return;
         rehearsal.Dispose();
         rehearsal = null;
-        // Its garbage is collected now, under the splash, rather than in the hand-over's frame.
-        if (!sceneLoaded) GC.Collect();
     }
 
     /// <summary>
