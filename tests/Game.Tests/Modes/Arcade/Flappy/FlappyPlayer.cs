@@ -10,11 +10,8 @@ namespace Quenzo.Game.Tests.Modes.Arcade.Flappy;
 /// A scripted flappy player: it walks to the mode, then flaps whenever the character sinks below the middle of
 /// the next gap it has not passed, reading the gap where the pipes are now (moving and closing gaps included).
 /// </summary>
-public sealed class FlappyPlayer(GameFixture game)
+public sealed class FlappyPlayer(GameFixture game) : FlyerPlayer<FDGamesceneFlappy>(game, "flappy_dunk")
 {
-    public GameFixture Game { get; } = game;
-    public FDGamesceneFlappy Mode => (FDGamesceneFlappy)Game.Game.m_scriptGamesceneInstance!;
-    public FDCharacter Flyer => Mode.Flyer!;
     /// <summary>Behaviours of the poles it went through, in order.</summary>
     public readonly List<POLE_STATE> Passed = new();
 
@@ -27,20 +24,6 @@ public sealed class FlappyPlayer(GameFixture game)
     public Action<Vector3, PoleObject?, float>? OnFrame;
     /// <summary>Seconds of its climb or fall it looks ahead.</summary>
     public float Lead = 0f;
-
-    public FDGamesceneFlappy EnterMode()
-    {
-        Game.EnterMode("flappy_dunk");
-        return Mode;
-    }
-
-    public void Press()
-    {
-        Game.Host.PointerDown(GameFixture.PlayPoint);
-        Game.Host.Step();
-        Game.Host.PointerUp(GameFixture.PlayPoint);
-        Game.Host.Step();
-    }
 
     /// <summary>The gap the character is heading for: the nearest pole whose back it has not passed.</summary>
     public PoleObject? NextPole()

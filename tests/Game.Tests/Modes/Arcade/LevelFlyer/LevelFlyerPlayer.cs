@@ -10,28 +10,11 @@ namespace Quenzo.Game.Tests.Modes.Arcade.LevelFlyer;
 /// A scripted level flyer: it walks to the mode and flaps whenever the character sinks below the middle of
 /// the next gate, met where a moving gate will be when the character gets there.
 /// </summary>
-public sealed class LevelFlyerPlayer(GameFixture game)
+public sealed class LevelFlyerPlayer(GameFixture game) : FlyerPlayer<FDGamesceneLevel>(game, "level_flyer")
 {
-    public GameFixture Game { get; } = game;
-    public FDGamesceneLevel Mode => (FDGamesceneLevel)Game.Game.m_scriptGamesceneInstance!;
-    public FDCharacter Flyer => Mode.Flyer!;
     public float Aim = 6f;
     public float Switch = 1f;
     float m_lastCentre = float.NaN;
-
-    public FDGamesceneLevel EnterMode()
-    {
-        Game.EnterMode("level_flyer");
-        return Mode;
-    }
-
-    public void Press()
-    {
-        Game.Host.PointerDown(GameFixture.PlayPoint);
-        Game.Host.Step();
-        Game.Host.PointerUp(GameFixture.PlayPoint);
-        Game.Host.Step();
-    }
 
     public PoleObject? NextGate()
     {
