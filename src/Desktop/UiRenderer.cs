@@ -12,7 +12,7 @@ using Text = Quenzo.Engine.UI.Text;
 namespace Quenzo.Desktop;
 
 /// <summary>
-/// The UI pass, over the world in the letterboxed target: every live canvas in sorting order, each graphic of
+/// The UI pass, over the world in the letterboxed area: every live canvas in sorting order, each graphic of
 /// its draw list as batched quads scaled from the 1080 x 1920 canvas (origin bottom-left) to target pixels
 /// (origin top-left). Masks become scissor rects. Texts draw the engine's laid-out segments glyph by glyph
 /// with the same metrics the layout measured with.
@@ -27,6 +27,7 @@ sealed class UiRenderer
     readonly DrawBatch m_batch = new();
     readonly bool m_debugLine;
     float m_sx, m_sy;
+    TargetArea m_area;
     bool m_clipOn;
     UiRect m_clip;
     string m_debugText = "";
@@ -75,13 +76,13 @@ sealed class UiRenderer
 
     /// <summary>Draws the canvases laid out by <see cref="Prepare"/>, from the covering graphic up when there is one.</summary>
     /// <param name="scene">The scene whose UI is drawn.</param>
-    /// <param name="targetWidth">Target pixels across.</param>
-    /// <param name="targetHeight">Target pixels down.</param>
+    /// <param name="area">Where the picture lies in the window.</param>
     /// <param name="frameMs">Smoothed wall time between presented frames, for the debug line.</param>
-    public void Draw(Scene scene, int targetWidth, int targetHeight, float frameMs)
+    public void Draw(Scene scene, TargetArea area, float frameMs)
     {
-        m_sx = targetWidth / CanvasWidth;
-        m_sy = targetHeight / CanvasHeight;
+        m_area = area;
+        m_sx = area.Width / CanvasWidth;
+        m_sy = area.Height / CanvasHeight;
         Rlgl.DisableBackfaceCulling();
         var canvases = Canvas.GetCanvases(scene);
         for (int c = m_coverCanvas; c < canvases.Count; c++)
@@ -112,15 +113,20 @@ sealed class UiRenderer
     void SetClip(bool on, UiRect clip)
     {
         if (on == m_clipOn && (!on || clip == m_clip)) return;
-        m_batch.Close(); // the scissor calls flush the batch themselves
-        if (m_clipOn) EndScissorMode();
+        m_batch.Flush();
         m_clipOn = on;
         m_clip = clip;
-        if (!on) return;
-        // Outward to whole pixels, so a clipped edge never loses a row the graphic owns.
+        if (!on)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        // Outward to whole pixels, so a clipped edge never loses a row the graphic owns; GL's y runs up from the
+        // area's bottom.
         int x0 = (int)MathF.Floor(clip.X * m_sx), x1 = (int)MathF.Ceiling(clip.XMax * m_sx);
-        int y0 = (int)MathF.Floor((CanvasHeight - clip.YMax) * m_sy), y1 = (int)MathF.Ceiling((CanvasHeight - clip.Y) * m_sy);
-        BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        int y0 = (int)MathF.Floor(clip.Y * m_sy), y1 = (int)MathF.Ceiling(clip.YMax * m_sy);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(m_area.X + x0, m_area.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     // ---- images ------------------------------------------------------------------------------

@@ -8,20 +8,18 @@ using Debug = Quenzo.Engine.Diagnostics.Debug;
 namespace Quenzo.Desktop;
 
 /// <summary>
-/// Draws each frame into a render target the size of the letterboxed area (not the virtual 1080 x 1920:
-/// under software GL fill cost follows pixels, and the default window needs a quarter of them), then
-/// copies it 1:1 into the window between black bars. The target is rebuilt when the window size changes.
-/// Screenshots are read from the target, so they hold the game's picture without the bars.
+/// Draws each frame straight into the window's back buffer, inside the letterboxed area (the passes' viewport),
+/// and paints the bars black around it. No render target in between: under software GL copying a full-window
+/// target into the window cost as much as a full-screen layer (about 5 ms a frame with the renderer on one
+/// thread). Screenshots are read back from the area, so they hold the game's picture without the bars.
 /// </summary>
-sealed class WindowPresenter : IFramePresenter, IDisposable
+sealed class WindowPresenter : IFramePresenter
 {
     readonly WorldRenderer m_world;
     readonly UiRenderer m_ui;
     readonly TextureCache m_textures;
     readonly List<string> m_pendingShots = new();
     readonly System.Diagnostics.Stopwatch m_clock = System.Diagnostics.Stopwatch.StartNew();
-    RenderTexture2D m_target;
-    int m_width, m_height;
     double m_lastPresent;
     float m_frameMs = 1000f / 60f;
 
@@ -50,69 +48,86 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
             PollInputEvents();
             return;
         }
-        Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-        EnsureTarget(Box.PixelWidth, Box.PixelHeight);
-
         double now = m_clock.Elapsed.TotalMilliseconds;
         if (PresentedFrames > 0) m_frameMs += ((float)(now - m_lastPresent) - m_frameMs) * 0.05f;
         m_lastPresent = now;
 
-        BeginTextureMode(m_target);
-        if (!m_ui.Prepare(scene)) m_world.Draw(scene, m_width, m_height);
-        m_ui.Draw(scene, m_width, m_height, m_frameMs);
-        EndTextureMode();
+        BeginDrawing();
+        var area = DrawFrame(scene, world: true, ui: true);
         m_textures.EndFrame();
-
         if (m_pendingShots.Count > 0)
         {
-            foreach (var path in m_pendingShots) SaveTarget(path);
+            foreach (var path in m_pendingShots) SaveArea(area, path);
             m_pendingShots.Clear();
         }
-
-        BeginDrawing();
-        ClearBackground(Color.Black);
-        // Render textures are stored upside down: a negative source height flips them back.
-        DrawTexturePro(m_target.Texture, new Rectangle(0, 0, m_width, -m_height),
-            new Rectangle(MathF.Round(Box.X), MathF.Round(Box.Y), m_width, m_height), Vector2.Zero, 0f, Color.White);
         EndDrawing();
         PresentedFrames++;
     }
 
     /// <summary>
-    /// Draws <paramref name="scene"/>'s world (<paramref name="part"/> 0) or its UI (1) into the target without
-    /// showing it: the next frame draws over it. The first draw of a screen compiles its drawing code and sends its
-    /// textures to the GPU; done for a throwaway copy while the splash shows, a part a frame, the real screen's
-    /// first frame does not pay for it.
+    /// Draws <paramref name="scene"/>'s world (<paramref name="part"/> 0) or its UI (1) into the back buffer without
+    /// showing it: the next frame draws over every pixel. The first draw of a screen compiles its drawing code and
+    /// sends its textures to the GPU; done for a throwaway copy while the splash shows, a part a frame, the real
+    /// screen's first frame does not pay for it.
     /// </summary>
     public void Rehearse(Scene scene, int part)
     {
         if (IsWindowMinimized()) return;
-        Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-        EnsureTarget(Box.PixelWidth, Box.PixelHeight);
-        BeginTextureMode(m_target);
-        if (part == 0) m_world.Draw(scene, m_width, m_height);
-        else
-        {
-            m_ui.Prepare(scene);
-            m_ui.Draw(scene, m_width, m_height, m_frameMs);
-        }
-        EndTextureMode();
+        DrawFrame(scene, world: part == 0, ui: part != 0);
     }
 
-    void EnsureTarget(int width, int height)
+    /// <summary>One picture of the scene in the letterboxed area, the bars black; the batch is flushed and the
+    /// window's own viewport and projection are back when it returns.</summary>
+    TargetArea DrawFrame(Scene scene, bool world, bool ui)
     {
-        if (m_target.Id != 0 && width == m_width && height == m_height) return;
-        if (m_target.Id != 0) UnloadRenderTexture(m_target);
-        m_target = LoadRenderTexture(width, height);
-        SetTextureFilter(m_target.Texture, TextureFilter.Point);
-        m_width = width;
-        m_height = height;
+        int windowWidth = GetScreenWidth(), windowHeight = GetScreenHeight();
+        Box = Letterbox.Fit(windowWidth, windowHeight);
+        var area = TargetArea.Of(Box, windowHeight);
+        Use(area.X, area.Y, area.Width, area.Height);
+        bool covered = ui && m_ui.Prepare(scene);
+        if (world && !covered) m_world.Draw(scene, area);
+        if (ui) m_ui.Draw(scene, area, m_frameMs);
+        Rlgl.DrawRenderBatchActive();
+        Use(0, 0, windowWidth, windowHeight);
+        PaintBars(area, windowWidth, windowHeight);
+        Rlgl.DrawRenderBatchActive();
+        return area;
     }
 
-    /// <summary>Writes the last drawn frame to a PNG; false (and a log line) when there is none or it fails.</summary>
-    public bool SaveTarget(string path)
+    /// <summary>Draws into (x, y, width, height) of the window (GL coordinates) with target pixels as units, y down.</summary>
+    static void Use(int x, int y, int width, int height)
     {
-        if (m_target.Id == 0) { Debug.LogWarning("screenshot " + path + " not taken: nothing drawn yet"); return false; }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>The window outside the area: cameras clear the whole window, so the bars are painted last.</summary>
+    static void PaintBars(TargetArea area, int windowWidth, int windowHeight)
+    {
+        int top = area.Top(windowHeight), bottom = top + area.Height, right = area.X + area.Width;
+        if (top > 0) DrawRectangle(0, 0, windowWidth, top, Color.Black);
+        if (bottom < windowHeight) DrawRectangle(0, bottom, windowWidth, windowHeight - bottom, Color.Black);
+        if (area.X > 0) DrawRectangle(0, top, area.X, area.Height, Color.Black);
+        if (right < windowWidth) DrawRectangle(right, top, windowWidth - right, area.Height, Color.Black);
+    }
+
+    /// <summary>Draws the scene as it stands once more, not shown, and writes it to a PNG: the picture of the last
+    /// frame (drawing changes nothing in the scene). False, with a log line, when there is nothing to draw or it fails.</summary>
+    public bool SaveScreenshot(Scene? scene, string path)
+    {
+        if (scene == null || PresentedFrames == 0) { Debug.LogWarning("screenshot " + path + " not taken: nothing drawn yet"); return false; }
+        if (IsWindowMinimized()) { Debug.LogWarning("screenshot " + path + " not taken: the window is minimised"); return false; }
+        return SaveArea(DrawFrame(scene, world: true, ui: true), path);
+    }
+
+    /// <summary>Writes what the back buffer holds of <paramref name="area"/> to a PNG; false (and a log line) when it fails.</summary>
+    static bool SaveArea(TargetArea area, string path)
+    {
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -123,18 +138,13 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
             Debug.LogError("screenshot " + path + " not taken: " + e.Message);
             return false;
         }
-        var image = LoadImageFromTexture(m_target.Texture);
-        ImageFlipVertical(ref image);
+        // Read from the window's framebuffer, which has no alpha: every pixel comes back opaque.
+        var image = LoadImageFromScreen();
+        ImageCrop(ref image, new Rectangle(area.X, area.Top(GetScreenHeight()), area.Width, area.Height));
         bool ok = ExportImage(image, path);
         UnloadImage(image);
-        if (ok) Debug.Log("screenshot saved to " + path + " (" + m_width + " x " + m_height + ")");
+        if (ok) Debug.Log("screenshot saved to " + path + " (" + area.Width + " x " + area.Height + ")");
         else Debug.LogError("screenshot " + path + " could not be written");
         return ok;
-    }
-
-    public void Dispose()
-    {
-        if (m_target.Id != 0) UnloadRenderTexture(m_target);
-        m_target = default;
     }
 }

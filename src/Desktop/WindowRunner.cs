@@ -81,7 +81,7 @@ static class WindowRunner
         using var restoreMeasurer = new Restore(() => Engine.UI.Text.Measurer = headlessMeasurer);
         using var textures = new TextureCache(new RaylibTextureUploader());
         using var world = new WorldRenderer(textures, font);
-        using var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev) { Notice = notice }, textures);
+        var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev) { Notice = notice }, textures);
         platform.Presenter = presenter;
         host.Presenter = presenter;
         var input = new WindowInput();
@@ -145,7 +145,7 @@ static class WindowRunner
                 stats.Frame(busy * 1000.0, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0, textures.Uploads - uploads);
                 lastStart = frameStart;
             }
-            if (settings.Screenshot != null) shotTaken = presenter.SaveTarget(settings.Screenshot);
+            if (settings.Screenshot != null) shotTaken = presenter.SaveScreenshot(host.Scene, settings.Screenshot);
             stats.LogSummary("window run");
         }
         finally

@@ -10,7 +10,7 @@ using Texture2D = Quenzo.Engine.Rendering.Texture2D;
 namespace Quenzo.Desktop;
 
 /// <summary>
-/// The world pass, drawn into the letterboxed target before the UI: each enabled camera in depth order, through
+/// The world pass, drawn into the letterboxed area before the UI: each enabled camera in depth order, through
 /// a real orthographic 3D camera (z mirrored into raylib's space). Sprites, world text, particles and trails go
 /// through the batch as quads transformed here, in the registry's draw order with no depth test (order is the
 /// painter's); the few mesh props draw with depth so they hide their own back.
@@ -40,7 +40,7 @@ sealed class WorldRenderer : IDisposable
         m_fontTexture = font.Font.Texture.Id;
     }
 
-    public void Draw(Scene scene, int targetWidth, int targetHeight)
+    public void Draw(Scene scene, TargetArea area)
     {
         var registry = RenderRegistry.For(scene);
         var cameras = registry.CamerasByDepth;
@@ -48,14 +48,16 @@ sealed class WorldRenderer : IDisposable
         // Whatever the first camera does not cover stays the default colour, not last frame's picture.
         if (first == null || first.ClearFlags != CameraClearFlags.SolidColor || first.Rect != ViewportRect.Full)
             ClearBackground(RaylibColor.From(first == null ? DefaultBackground : EngineColor.Black));
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(registry, cameras[i], targetWidth, targetHeight);
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(registry, cameras[i], area);
     }
 
-    void DrawCamera(RenderRegistry registry, EngineCamera camera, int width, int height)
+    void DrawCamera(RenderRegistry registry, EngineCamera camera, TargetArea area)
     {
-        var (vx, vy, vw, vh) = RaylibSpace.ViewportPixels(camera, width, height);
+        var (vx, vy, vw, vh) = RaylibSpace.ViewportPixels(camera, area.Width, area.Height);
         if (vw <= 0 || vh <= 0) return;
-        bool full = vx == 0 && vy == 0 && vw == width && vh == height;
+        bool full = vx == 0 && vy == 0 && vw == area.Width && vh == area.Height;
+        vx += area.X;
+        vy += area.Y;
         Clear(camera, full, vx, vy, vw, vh);
 
         registry.CollectDrawList(camera, m_drawList);
@@ -98,7 +100,7 @@ sealed class WorldRenderer : IDisposable
         m_batch.Flush();
         QuadState();
         EndMode3D();
-        if (!full) Rlgl.Viewport(0, 0, width, height);
+        if (!full) Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
         Rlgl.EnableBackfaceCulling();
         list.Clear(); // holds no renderer past the frame
     }
@@ -171,6 +173,8 @@ sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>A camera that fills the area clears the whole window (a scissored clear is drawn as a quad under
+    /// software GL; the bars are painted after the frame), one that does not clears its own rect.</summary>
     static void Clear(EngineCamera camera, bool full, int x, int y, int w, int h)
     {
         if (camera.ClearFlags == CameraClearFlags.Nothing) return;
