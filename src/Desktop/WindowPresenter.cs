@@ -73,37 +73,25 @@ sealed class WindowPresenter : IFramePresenter
     public void Rehearse(Scene scene, int part)
     {
         if (IsWindowMinimized()) return;
-        DrawFrame(scene, world: part == 0, ui: part != 0);
+        DrawFrame(scene, world: part == 0, ui: part != 0, rehearsal: true);
     }
 
     /// <summary>One picture of the scene in the letterboxed area, the bars black; the batch is flushed and the
     /// window's own viewport and projection are back when it returns.</summary>
-    TargetArea DrawFrame(Scene scene, bool world, bool ui)
+    TargetArea DrawFrame(Scene scene, bool world, bool ui, bool rehearsal = false)
     {
         int windowWidth = GetScreenWidth(), windowHeight = GetScreenHeight();
         Box = Letterbox.Fit(windowWidth, windowHeight);
         var area = TargetArea.Of(Box, windowHeight);
-        Use(area.X, area.Y, area.Width, area.Height);
+        area.Use();
         bool covered = ui && m_ui.Prepare(scene);
-        if (world && !covered) m_world.Draw(scene, area);
+        if (world && !covered) m_world.Draw(scene, area, rehearsal);
         if (ui) m_ui.Draw(scene, area, m_frameMs);
         Rlgl.DrawRenderBatchActive();
-        Use(0, 0, windowWidth, windowHeight);
+        new TargetArea(0, 0, windowWidth, windowHeight).Use();
         PaintBars(area, windowWidth, windowHeight);
         Rlgl.DrawRenderBatchActive();
         return area;
-    }
-
-    /// <summary>Draws into (x, y, width, height) of the window (GL coordinates) with target pixels as units, y down.</summary>
-    static void Use(int x, int y, int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(x, y, width, height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
     }
 
     /// <summary>The window outside the area: cameras clear the whole window, so the bars are painted last.</summary>

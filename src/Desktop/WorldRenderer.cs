@@ -40,7 +40,11 @@ sealed class WorldRenderer : IDisposable
         m_fontTexture = font.Font.Texture.Id;
     }
 
-    public void Draw(Scene scene, TargetArea area)
+    /// <param name="scene">The scene whose cameras draw.</param>
+    /// <param name="area">Where the picture lies in the window.</param>
+    /// <param name="rehearsal">A throwaway copy drawn to warm the drawing code: its backdrop is drawn into the picture
+    /// at once, so the first real one does not compile the picture's drawing code mid-play, and nothing of it is kept.</param>
+    public void Draw(Scene scene, TargetArea area, bool rehearsal = false)
     {
         var registry = RenderRegistry.For(scene);
         var cameras = registry.CamerasByDepth;
@@ -48,36 +52,52 @@ sealed class WorldRenderer : IDisposable
         // Whatever the first camera does not cover stays the default colour, not last frame's picture.
         if (first == null || first.ClearFlags != CameraClearFlags.SolidColor || first.Rect != ViewportRect.Full)
             ClearBackground(RaylibColor.From(first == null ? DefaultBackground : EngineColor.Black));
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(registry, cameras[i], area);
+        if (first == null) m_backdrop.Skip();
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(registry, cameras[i], area, i == 0, rehearsal);
     }
 
-    void DrawCamera(RenderRegistry registry, EngineCamera camera, TargetArea area)
+    void DrawCamera(RenderRegistry registry, EngineCamera camera, TargetArea area, bool first, bool rehearsal)
     {
         var (vx, vy, vw, vh) = RaylibSpace.ViewportPixels(camera, area.Width, area.Height);
-        if (vw <= 0 || vh <= 0) return;
+        if (vw <= 0 || vh <= 0)
+        {
+            if (first) m_backdrop.Skip();
+            return;
+        }
         bool full = vx == 0 && vy == 0 && vw == area.Width && vh == area.Height;
         vx += area.X;
         vy += area.Y;
-        Clear(camera, full, vx, vy, vw, vh);
 
         registry.CollectDrawList(camera, m_drawList);
-        if (m_drawList.Count == 0) return;
-
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        BeginMode3D(RaylibSpace.Camera(camera));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(RaylibSpace.Projection(camera)));
-        if (!full) Rlgl.Viewport(vx, vy, vw, vh);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        m_meshState = false;
-        var t = camera.Transform;
-        m_camRight = t.Right;
-        m_camUp = t.Up;
-        m_camForward = t.Forward;
-        m_meshes.SetLight(KeyLight(registry));
-
         var list = m_drawList;
-        for (int i = CoveredUpTo(registry, camera, list); i < list.Count; i++)
+        int from = m_cover.CoveredUpTo(registry, camera, list);
+        // The first camera's steady backdrop comes from its picture: it needs the whole area and an opaque start.
+        int cached = 0;
+        if (first && full && (from > 0 || camera.ClearFlags == CameraClearFlags.SolidColor))
+        {
+            bool redraw;
+            if (rehearsal)
+            {
+                while (cached < BackdropCache.MaxSprites && from + cached < list.Count && list[from + cached] is SpriteRenderer) cached++;
+                redraw = cached > 0;
+            }
+            else cached = m_backdrop.Plan(camera, registry, list, from, area.Width, area.Height, out redraw);
+            if (redraw) DrawBackdrop(registry, camera, list, from, cached, area);
+            if (rehearsal) m_backdrop.Skip();
+        }
+        else if (first) m_backdrop.Skip();
+
+        Clear(camera, full, vx, vy, vw, vh);
+        if (cached > 0) CopyBackdrop(registry, list, from, cached, area);
+        from += cached;
+        if (from >= list.Count)
+        {
+            list.Clear();
+            return;
+        }
+
+        Begin3D(registry, camera, full ? area : new TargetArea(vx, vy, vw, vh));
+        for (int i = from; i < list.Count; i++)
         {
             var r = list[i];
             switch (r)
@@ -97,71 +117,77 @@ sealed class WorldRenderer : IDisposable
                     break;
             }
         }
-        m_batch.Flush();
-        QuadState();
-        EndMode3D();
-        if (!full) Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
-        Rlgl.EnableBackfaceCulling();
+        End3D(full ? default : area);
         list.Clear(); // holds no renderer past the frame
     }
 
-    // ---- what an opaque sprite hides ---------------------------------------------------------
-
-    sealed class Opacity { public int Version; public bool Opaque; }
-    // Weak: a texture dropped by the game is not kept alive by having been looked at.
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Opacity> m_opaque = new();
-
-    /// <summary>
-    /// The index of the last sprite in the draw order that is opaque and covers the camera's whole view (a stage's
-    /// backdrop in front of the arena's sky), or 0: sprites draw in the painter's order, so nothing before it shows,
-    /// and under software GL every hidden pixel filled is time lost.
-    /// </summary>
-    int CoveredUpTo(RenderRegistry registry, EngineCamera camera, List<Renderer> list)
+    /// <summary>The camera's 3D view over <paramref name="viewport"/> (GL coordinates), the quads' state set.</summary>
+    void Begin3D(RenderRegistry registry, EngineCamera camera, TargetArea? viewport)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int i = list.Count - 1; i > 0; i--)
-        {
-            if (list[i] is not SpriteRenderer s) continue;
-            if ((s.Color * registry.TintFor(s)).A < 1f || !IsOpaque(s.Texture)) continue;
-            s.GetWorldCorners(corners);
-            bool inDepth = true;
-            for (int k = 0; k < 4; k++)
-            {
-                var v = camera.WorldToViewportPoint(corners[k]);
-                corners[k] = v;
-                inDepth &= v.Z > camera.NearClipPlane && v.Z < camera.FarClipPlane;
-            }
-            if (inDepth && Contains(corners, 0f, 0f) && Contains(corners, 1f, 0f) && Contains(corners, 1f, 1f) && Contains(corners, 0f, 1f))
-                return i;
-        }
-        return 0;
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        BeginMode3D(RaylibSpace.Camera(camera));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(RaylibSpace.Projection(camera)));
+        if (viewport is { } v) Rlgl.Viewport(v.X, v.Y, v.Width, v.Height);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        m_meshState = false;
+        var t = camera.Transform;
+        m_camRight = t.Right;
+        m_camUp = t.Up;
+        m_camForward = t.Forward;
+        m_meshes.SetLight(KeyLight(registry));
     }
 
-    /// <summary>Whether the convex quad (viewport x, y; either winding) holds the point.</summary>
-    static bool Contains(ReadOnlySpan<Vector3> quad, float x, float y)
+    /// <summary>Flushes and leaves the 3D view; <paramref name="restore"/>, when it has a size, is the viewport to go back to.</summary>
+    void End3D(TargetArea restore)
     {
-        bool anyPositive = false, anyNegative = false;
-        for (int k = 0; k < 4; k++)
-        {
-            var a = quad[k];
-            var b = quad[(k + 1) & 3];
-            float cross = (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
-            anyPositive |= cross > 1e-6f;
-            anyNegative |= cross < -1e-6f;
-        }
-        return !(anyPositive && anyNegative);
+        m_batch.Flush();
+        QuadState();
+        EndMode3D();
+        if (restore.Width > 0) Rlgl.Viewport(restore.X, restore.Y, restore.Width, restore.Height);
+        Rlgl.EnableBackfaceCulling();
     }
 
-    bool IsOpaque(Texture2D texture)
+    // ---- the steady backdrop's picture ------------------------------------------------------
+
+    readonly BackdropCache m_backdrop = new();
+    readonly OpaqueCover m_cover = new();
+    RenderTexture2D m_backdropTarget;
+
+    /// <summary>Sprites <paramref name="from"/> to <paramref name="from"/> + <paramref name="count"/> over the camera's clear,
+    /// into the picture (the area's size, as the window's pixels lie).</summary>
+    void DrawBackdrop(RenderRegistry registry, EngineCamera camera, List<Renderer> list, int from, int count, TargetArea area)
     {
-        if (!m_opaque.TryGetValue(texture, out var known)) m_opaque.Add(texture, known = new Opacity { Version = texture.Version - 1 });
-        if (known.Version == texture.Version) return known.Opaque;
-        bool opaque = true;
-        var pixels = texture.Pixels;
-        for (int i = 0; i < pixels.Length && opaque; i++) opaque = pixels[i] >> 24 == 0xFF;
-        known.Version = texture.Version;
-        known.Opaque = opaque;
-        return opaque;
+        if (m_backdropTarget.Id == 0 || m_backdropTarget.Texture.Width != area.Width || m_backdropTarget.Texture.Height != area.Height)
+        {
+            if (m_backdropTarget.Id != 0) UnloadRenderTexture(m_backdropTarget);
+            m_backdropTarget = LoadRenderTexture(area.Width, area.Height);
+            SetTextureFilter(m_backdropTarget.Texture, TextureFilter.Point);
+        }
+        m_batch.Flush();
+        BeginTextureMode(m_backdropTarget);
+        Clear(camera, true, 0, 0, area.Width, area.Height);
+        Begin3D(registry, camera, null);
+        for (int i = from; i < from + count; i++) DrawSprite(registry, (SpriteRenderer)list[i]);
+        End3D(default);
+        EndTextureMode();
+        area.Use();
+    }
+
+    /// <summary>The picture over the whole area as one quad, with blending off: it is opaque.</summary>
+    void CopyBackdrop(RenderRegistry registry, List<Renderer> list, int from, int count, TargetArea area)
+    {
+        // Its sprites' textures are still in use, so the cache keeps them on the GPU for the next redraw.
+        for (int i = from; i < from + count; i++) m_textures.Get(((SpriteRenderer)list[i]).Texture);
+        _ = registry;
+        m_batch.Flush();
+        Rlgl.DisableColorBlend();
+        m_batch.Use(DrawMode.Quads, m_backdropTarget.Texture.Id);
+        DrawBatch.Color(Raylib_cs.Color.White);
+        // Render textures are stored upside down.
+        DrawBatch.Quad2D(0f, 0f, area.Width, area.Height, 0f, 1f, 1f, 0f);
+        m_batch.Flush();
+        Rlgl.EnableColorBlend();
     }
 
     void QuadState()
@@ -342,5 +368,10 @@ sealed class WorldRenderer : IDisposable
         return len > 1e-6f ? side / len : m_camUp;
     }
 
-    public void Dispose() => m_meshes.Dispose();
+    public void Dispose()
+    {
+        m_meshes.Dispose();
+        if (m_backdropTarget.Id != 0) UnloadRenderTexture(m_backdropTarget);
+        m_backdropTarget = default;
+    }
 }
