@@ -18,7 +18,7 @@ sealed class BackdropCache
     /// <summary>A sprite (and the camera) must look the same this many frames running before it is cached, so a
     /// sprite that moves now and then is not drawn into the picture again and again.</summary>
     public const int SteadyFrames = 10;
-    public const int MaxSprites = 16;
+    public const int MaxSprites = 64;
 
     /// <summary>Everything of a sprite that reaches its pixels.</summary>
     readonly record struct SpriteLook(Vector3 C0, Vector3 C1, Vector3 C2, Vector3 C3, Vector2 UvBottomLeft, Vector2 UvTopRight,

@@ -13,8 +13,9 @@ namespace Quenzo.Desktop;
 /// target into the window cost as much as a full-screen layer (about 5 ms a frame with the renderer on one
 /// thread). Screenshots are read back from the area, so they hold the game's picture without the bars.
 /// </summary>
-sealed class WindowPresenter : IFramePresenter
+sealed class WindowPresenter : IFramePresenter, IDisposable
 {
+    readonly FillShader m_fill = new();
     readonly WorldRenderer m_world;
     readonly UiRenderer m_ui;
     readonly TextureCache m_textures;
@@ -84,10 +85,11 @@ sealed class WindowPresenter : IFramePresenter
         Box = Letterbox.Fit(windowWidth, windowHeight);
         var area = TargetArea.Of(Box, windowHeight);
         area.Use();
+        m_fill.Begin();
         bool covered = ui && m_ui.Prepare(scene);
         if (world && !covered) m_world.Draw(scene, area, rehearsal);
         if (ui) m_ui.Draw(scene, area, m_frameMs);
-        Rlgl.DrawRenderBatchActive();
+        m_fill.End();
         new TargetArea(0, 0, windowWidth, windowHeight).Use();
         PaintBars(area, windowWidth, windowHeight);
         Rlgl.DrawRenderBatchActive();
@@ -135,4 +137,6 @@ sealed class WindowPresenter : IFramePresenter
         else Debug.LogError("screenshot " + path + " could not be written");
         return ok;
     }
+
+    public void Dispose() => m_fill.Dispose();
 }

@@ -81,7 +81,7 @@ static class WindowRunner
         using var restoreMeasurer = new Restore(() => Engine.UI.Text.Measurer = headlessMeasurer);
         using var textures = new TextureCache(new RaylibTextureUploader());
         using var world = new WorldRenderer(textures, font);
-        var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev) { Notice = notice }, textures);
+        using var presenter = new WindowPresenter(world, new UiRenderer(font, textures, settings.Dev) { Notice = notice }, textures);
         platform.Presenter = presenter;
         host.Presenter = presenter;
         var input = new WindowInput();
