@@ -15,12 +15,14 @@ sealed class OpaqueCover
     /// <summary>
     /// The index of the last sprite in the draw order that is opaque and covers the camera's whole view (a stage's
     /// backdrop in front of the arena's sky), or 0: sprites draw in the painter's order, so nothing before it shows,
-    /// and under software GL every hidden pixel filled is time lost.
+    /// and under software GL every hidden pixel filled is time lost. <paramref name="opaque"/> tells whether the sprite
+    /// there is such a one (it then needs no blending).
     /// </summary>
-    public int CoveredUpTo(RenderRegistry registry, EngineCamera camera, List<Renderer> list)
+    public int CoveredUpTo(RenderRegistry registry, EngineCamera camera, List<Renderer> list, out bool opaque)
     {
+        opaque = false;
         Span<Vector3> corners = stackalloc Vector3[4];
-        for (int i = list.Count - 1; i > 0; i--)
+        for (int i = list.Count - 1; i >= 0; i--)
         {
             if (list[i] is not SpriteRenderer s) continue;
             if ((s.Color * registry.TintFor(s)).A < 1f || !IsOpaque(s.Texture)) continue;
@@ -33,7 +35,10 @@ sealed class OpaqueCover
                 inDepth &= v.Z > camera.NearClipPlane && v.Z < camera.FarClipPlane;
             }
             if (inDepth && Contains(corners, 0f, 0f) && Contains(corners, 1f, 0f) && Contains(corners, 1f, 1f) && Contains(corners, 0f, 1f))
+            {
+                opaque = true;
                 return i;
+            }
         }
         return 0;
     }

@@ -70,7 +70,7 @@ sealed class WorldRenderer : IDisposable
 
         registry.CollectDrawList(camera, m_drawList);
         var list = m_drawList;
-        int from = m_cover.CoveredUpTo(registry, camera, list);
+        int from = m_cover.CoveredUpTo(registry, camera, list, out bool opaque);
         // The first camera's steady backdrop comes from its picture: it needs the whole area and an opaque start.
         int cached = 0;
         if (first && full && (from > 0 || camera.ClearFlags == CameraClearFlags.SolidColor))
@@ -82,13 +82,14 @@ sealed class WorldRenderer : IDisposable
                 redraw = cached > 0;
             }
             else cached = m_backdrop.Plan(camera, registry, list, from, area.Width, area.Height, out redraw);
-            if (redraw) DrawBackdrop(registry, camera, list, from, cached, area);
+            if (redraw) DrawBackdrop(registry, camera, list, from, cached, area, opaque);
             if (rehearsal) m_backdrop.Skip();
         }
         else if (first) m_backdrop.Skip();
 
         Clear(camera, full, vx, vy, vw, vh);
         if (cached > 0) CopyBackdrop(registry, list, from, cached, area);
+        int opaqueAt = opaque && cached == 0 ? from : -1;
         from += cached;
         if (from >= list.Count)
         {
@@ -102,6 +103,7 @@ sealed class WorldRenderer : IDisposable
             var r = list[i];
             switch (r)
             {
+                case SpriteRenderer s when i == opaqueAt: QuadState(); DrawOpaque(registry, s); break;
                 case SpriteRenderer s: QuadState(); DrawSprite(registry, s); break;
                 case TextMesh text: QuadState(); DrawText(registry, text); break;
                 case ParticleEmitter p: QuadState(); DrawParticles(registry, p); break;
@@ -156,7 +158,7 @@ sealed class WorldRenderer : IDisposable
 
     /// <summary>Sprites <paramref name="from"/> to <paramref name="from"/> + <paramref name="count"/> over the camera's clear,
     /// into the picture (the area's size, as the window's pixels lie).</summary>
-    void DrawBackdrop(RenderRegistry registry, EngineCamera camera, List<Renderer> list, int from, int count, TargetArea area)
+    void DrawBackdrop(RenderRegistry registry, EngineCamera camera, List<Renderer> list, int from, int count, TargetArea area, bool opaque)
     {
         if (m_backdropTarget.Id == 0 || m_backdropTarget.Texture.Width != area.Width || m_backdropTarget.Texture.Height != area.Height)
         {
@@ -168,7 +170,11 @@ sealed class WorldRenderer : IDisposable
         BeginTextureMode(m_backdropTarget);
         Clear(camera, true, 0, 0, area.Width, area.Height);
         Begin3D(registry, camera, null);
-        for (int i = from; i < from + count; i++) DrawSprite(registry, (SpriteRenderer)list[i]);
+        for (int i = from; i < from + count; i++)
+        {
+            if (i == from && opaque) DrawOpaque(registry, (SpriteRenderer)list[i]);
+            else DrawSprite(registry, (SpriteRenderer)list[i]);
+        }
         End3D(default);
         EndTextureMode();
         area.Use();
@@ -235,6 +241,29 @@ sealed class WorldRenderer : IDisposable
         return id != 0 ? id : Rlgl.GetTextureIdDefault();
     }
 
+    /// <summary>
+    /// A linear gradient's colour at texture coordinate <paramref name="along"/> (v from the top, or u): what bilinear
+    /// sampling of its texels gives, clamped half a texel in from the ends, so corner colours draw the same picture
+    /// with no texture to read.
+    /// </summary>
+    internal static EngineColor GradientAt(Texture2D texture, float along)
+    {
+        if (texture.LinearGradient is not { } g) return EngineColor.White;
+        int size = g.Vertical ? texture.Height : texture.Width;
+        float lo = 0.5f / size;
+        return EngineColor.Lerp(g.From, g.To, Math.Clamp(along, lo, 1f - lo));
+    }
+
+    /// <summary>A sprite opaque to the last pixel: blending would give the same colours, at a fifth more cost.</summary>
+    void DrawOpaque(RenderRegistry registry, SpriteRenderer s)
+    {
+        m_batch.Flush();
+        Rlgl.DisableColorBlend();
+        DrawSprite(registry, s);
+        m_batch.Flush();
+        Rlgl.EnableColorBlend();
+    }
+
     void DrawSprite(RenderRegistry registry, SpriteRenderer s)
     {
         var c = s.Color * registry.TintFor(s);
@@ -242,7 +271,25 @@ sealed class WorldRenderer : IDisposable
         Span<Vector3> corners = stackalloc Vector3[4];
         s.GetWorldCorners(corners);
         s.GetUvs(out var bl, out var tr);
-        m_batch.Use(DrawMode.Quads, TextureId(s.Texture));
+        var texture = s.Texture;
+        if (texture.LinearGradient is { } g && texture.Version == 0 && texture.Smooth)
+        {
+            var c0 = RaylibColor.From(c * GradientAt(texture, g.Vertical ? bl.Y : bl.X));
+            var c1 = RaylibColor.From(c * GradientAt(texture, g.Vertical ? bl.Y : tr.X));
+            var c2 = RaylibColor.From(c * GradientAt(texture, g.Vertical ? tr.Y : tr.X));
+            var c3 = RaylibColor.From(c * GradientAt(texture, g.Vertical ? tr.Y : bl.X));
+            m_batch.Use(DrawMode.Quads, Rlgl.GetTextureIdDefault());
+            DrawBatch.Color(c0);
+            DrawBatch.Vertex(RaylibSpace.Point(corners[0]), 0f, 0f);
+            DrawBatch.Color(c1);
+            DrawBatch.Vertex(RaylibSpace.Point(corners[1]), 0f, 0f);
+            DrawBatch.Color(c2);
+            DrawBatch.Vertex(RaylibSpace.Point(corners[2]), 0f, 0f);
+            DrawBatch.Color(c3);
+            DrawBatch.Vertex(RaylibSpace.Point(corners[3]), 0f, 0f);
+            return;
+        }
+        m_batch.Use(DrawMode.Quads, TextureId(texture));
         DrawBatch.Color(RaylibColor.From(c));
         DrawBatch.Vertex(RaylibSpace.Point(corners[0]), bl.X, bl.Y);
         DrawBatch.Vertex(RaylibSpace.Point(corners[1]), tr.X, bl.Y);

@@ -133,7 +133,7 @@ public class BackdropCacheTests
         {
             f.Host.Step();
             registry.CollectDrawList(camera, list);
-            cached = cache.Plan(camera, registry, list, cover.CoveredUpTo(registry, camera, list), 540, 960, out _);
+            cached = cache.Plan(camera, registry, list, cover.CoveredUpTo(registry, camera, list, out _), 540, 960, out _);
             list.Clear();
         }
         Assert.True(cached >= 1, "the backdrop should come from the picture");

@@ -21,6 +21,14 @@ public sealed class Texture2D
     /// <summary>Packed RGBA8 (see <see cref="Color.ToRgba32"/>), row-major from the top.</summary>
     public uint[] Pixels { get; }
     public int Version { get; private set; }
+    /// <summary>
+    /// For a texture made as a plain linear gradient (<see cref="TextureFactory.LinearGradient"/>): its two colours,
+    /// the first at the top (or left), and whether it runs down. A renderer may draw it as corner colours instead of
+    /// sampling it (the same picture, far cheaper to fill under software GL); once the pixels are changed
+    /// (<see cref="Version"/> above 0) only the pixels count.
+    /// </summary>
+    public (Color From, Color To, bool Vertical)? LinearGradient { get; init; }
+
     /// <summary>Bilinear filtering by default; pixel art can turn it off.</summary>
     public bool Smooth { get; set; } = true;
 

@@ -54,7 +54,7 @@ public static partial class TextureFactory
         var key = Key("lgrad", Hex(from), Hex(to), size, vertical ? "v" : "h");
         if (TryGet(key, out var t)) return t;
         int w = vertical ? 4 : size, h = vertical ? size : 4;
-        t = new Texture2D(key, w, h);
+        t = new Texture2D(key, w, h) { LinearGradient = (from, to, vertical) };
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
