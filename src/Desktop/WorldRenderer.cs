@@ -180,13 +180,15 @@ sealed class WorldRenderer : IDisposable
         area.Use();
     }
 
-    /// <summary>The picture over the whole area as one quad, with blending off: it is opaque.</summary>
+    /// <summary>The picture over the whole area: copied row for row where GL can (cheaper under software GL than
+    /// filling a quad from it), else as one quad with blending off, as it is opaque.</summary>
     void CopyBackdrop(RenderRegistry registry, List<Renderer> list, int from, int count, TargetArea area)
     {
         // Its sprites' textures are still in use, so the cache keeps them on the GPU for the next redraw.
         for (int i = from; i < from + count; i++) m_textures.Get(((SpriteRenderer)list[i]).Texture);
         _ = registry;
         m_batch.Flush();
+        if (m_blit && Blit(area)) return;
         Rlgl.DisableColorBlend();
         m_batch.Use(DrawMode.Quads, m_backdropTarget.Texture.Id);
         DrawBatch.Color(Raylib_cs.Color.White);
@@ -194,6 +196,34 @@ sealed class WorldRenderer : IDisposable
         DrawBatch.Quad2D(0f, 0f, area.Width, area.Height, 0f, 1f, 1f, 0f);
         m_batch.Flush();
         Rlgl.EnableColorBlend();
+    }
+
+    bool m_blit = true;
+
+    const uint ReadFramebuffer = 0x8CA8, ColorBufferBit = 0x4000, Nearest = 0x2600;
+
+    // The window library's binding of this call takes no arguments: straight to GL (the display check has
+    // already found the library).
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
+
+    bool Blit(TargetArea area)
+    {
+        try
+        {
+            // The picture's rows lie as the window's do, so it is copied as it is.
+            Rlgl.BindFramebuffer(ReadFramebuffer, m_backdropTarget.Id);
+            glBlitFramebuffer(0, 0, area.Width, area.Height, area.X, area.Y, area.X + area.Width, area.Y + area.Height, ColorBufferBit, Nearest);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            m_blit = false;
+            Quenzo.Engine.Diagnostics.Debug.LogWarning("GL has no framebuffer copy here: the backdrop is drawn as a quad (" + e.Message + ")");
+            return false;
+        }
     }
 
     void QuadState()
