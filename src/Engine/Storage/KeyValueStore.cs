@@ -43,7 +43,9 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     const long RetryMilliseconds = 5000;
 
     readonly Dictionary<string, Entry> m_entries = new(StringComparer.Ordinal);
-    readonly List<string> m_sortBuffer = new();
+    // The values as they were when a save began: the writer sorts and serializes these, off the game thread.
+    readonly List<KeyValuePair<string, Entry>> m_snapshot = new();
+    static readonly Comparison<KeyValuePair<string, Entry>> s_byKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
     readonly ArrayBufferWriter<byte> m_buffer = new(16 * 1024);
     Utf8JsonWriter? m_json;
 
@@ -218,15 +220,18 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         if (FilePath == null) { m_savedChanges = m_changes; return true; }
         if (SaveBlocked != null) return false;
         long changes = m_changes;
+        TakeSnapshot();
         Serialize();
         var error = WriteFile(FilePath, m_buffer.WrittenSpan);
         return Finish(error, changes, final);
     }
 
-    /// <summary>Snapshot in memory, file work on the writer thread; the buffer is not touched until it is done.</summary>
+    /// <summary>A copy of the values on the game thread (references only: no allocation once the copy has
+    /// grown); sorting, serializing and the file on the writer thread, which alone touches the copy and the
+    /// buffer until it is done.</summary>
     void StartBackgroundWrite()
     {
-        Serialize();
+        TakeSnapshot();
         m_writingChanges = m_changes;
         m_writeError = null;
         m_writeDone = false;
@@ -237,7 +242,11 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
 
     void WriteInBackground()
     {
-        try { m_writeError = WriteFile(FilePath!, m_buffer.WrittenSpan); }
+        try
+        {
+            Serialize();
+            m_writeError = WriteFile(FilePath!, m_buffer.WrittenSpan);
+        }
         catch (Exception e) { m_writeError = e.GetType().Name + ": " + e.Message; }
         m_writeDone = true;
         m_idle.Set();
@@ -309,8 +318,17 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         }
     }
 
+    void TakeSnapshot()
+    {
+        m_snapshot.Clear();
+        // Room for keys to come too (a board's first best), so the copy seldom grows in play.
+        if (m_snapshot.Capacity < m_entries.Count) m_snapshot.Capacity = m_entries.Count + 32;
+        foreach (var pair in m_entries) m_snapshot.Add(pair);
+    }
+
     void Serialize()
     {
+        m_snapshot.Sort(s_byKey);
         m_buffer.ResetWrittenCount();
         if (m_json == null) m_json = new Utf8JsonWriter(m_buffer, s_writerOptions);
         else m_json.Reset(m_buffer);
@@ -332,17 +350,11 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
 
     void WriteMap(Utf8JsonWriter w, string name, Kind kind)
     {
-        var keys = m_sortBuffer;
-        keys.Clear();
-        foreach (var pair in m_entries)
-            if (pair.Value.Kind == kind) keys.Add(pair.Key);
-        keys.Sort(StringComparer.Ordinal);
-
         w.WriteStartObject(name);
         Span<char> number = stackalloc char[32];
-        foreach (var key in keys)
+        foreach (var (key, e) in m_snapshot)
         {
-            var e = m_entries[key];
+            if (e.Kind != kind) continue;
             switch (kind)
             {
                 case Kind.Int: w.WriteNumber(key, e.Bits); break;
@@ -362,7 +374,6 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
             }
         }
         w.WriteEndObject();
-        keys.Clear();
     }
 
     // ---- loading -----------------------------------------------------------------------------
