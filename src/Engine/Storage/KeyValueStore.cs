@@ -45,6 +45,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     readonly Dictionary<string, Entry> m_entries = new(StringComparer.Ordinal);
     // The values as they were when a save began: the writer sorts and serializes these, off the game thread.
     readonly List<KeyValuePair<string, Entry>> m_snapshot = new();
+    const int SnapshotHeadroom = 64;
     static readonly Comparison<KeyValuePair<string, Entry>> s_byKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
     readonly ArrayBufferWriter<byte> m_buffer = new(16 * 1024);
     Utf8JsonWriter? m_json;
@@ -83,6 +84,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         DataDir = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(DataDir, FileName);
         Load();
+        m_snapshot.Capacity = m_entries.Count + SnapshotHeadroom;
     }
 
     /// <summary>The folder of the file, or null for a memory-only store.</summary>
@@ -322,7 +324,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     {
         m_snapshot.Clear();
         // Room for keys to come too (a board's first best), so the copy seldom grows in play.
-        if (m_snapshot.Capacity < m_entries.Count) m_snapshot.Capacity = m_entries.Count + 32;
+        if (m_snapshot.Capacity < m_entries.Count) m_snapshot.Capacity = m_entries.Count + SnapshotHeadroom;
         foreach (var pair in m_entries) m_snapshot.Add(pair);
     }
 
