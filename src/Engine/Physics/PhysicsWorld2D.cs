@@ -131,7 +131,9 @@ public sealed partial class PhysicsWorld2D : IDisposable
         var world = m_world!;
         Sync(dt);
         m_begun.Clear();
-        MarkSweepStarts();
+        m_stepDt = dt;
+        m_toiPositionIterations = Settings.TOIPositionIterations;
+        m_toiVelocityIterations = Settings.TOIVelocityIterations;
         m_broadPhase!.Arm();
         world.Step(dt);
         m_broadPhase.Disarm();
