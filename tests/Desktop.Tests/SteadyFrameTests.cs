@@ -261,7 +261,7 @@ public class SteadyFrameTests
     sealed class Lines : Engine.Diagnostics.ILogSink
     {
         public readonly List<string> Seen = new();
-        public void Write(Engine.Diagnostics.LogLevel level, string message) { lock (Seen) Seen.Add(message); }
+        public void Write(Engine.Diagnostics.LogLevel level, ReadOnlySpan<char> message) { lock (Seen) Seen.Add(message.ToString()); }
     }
 
     [Fact]
