@@ -47,6 +47,13 @@ public ref struct LogLine
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AppendFormatted<T>(T value, string? format)
     {
+        if (typeof(T).IsEnum && format == null)
+        {
+#pragma warning disable CS8714 // an enum is never null
+            AppendFormatted(EnumNames<T>.Of(value));
+#pragma warning restore CS8714
+            return;
+        }
         if (value is ISpanFormattable)
         {
             int written;
@@ -56,6 +63,21 @@ public ref struct LogLine
             return;
         }
         AppendFormatted(value is IFormattable f ? f.ToString(format, CultureInfo.InvariantCulture) : value?.ToString());
+    }
+
+    // An enum formats only through a box; each value's name is made once.
+    static class EnumNames<T> where T : notnull
+    {
+        static readonly Dictionary<T, string> s_names = new();
+
+        public static string Of(T value)
+        {
+            lock (s_names)
+            {
+                if (!s_names.TryGetValue(value, out var name)) s_names[value] = name = value.ToString() ?? "";
+                return name;
+            }
+        }
     }
 
     void Grow(int atLeast)
