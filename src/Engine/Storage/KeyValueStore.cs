@@ -45,7 +45,8 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     readonly Dictionary<string, Entry> m_entries = new(StringComparer.Ordinal);
     // The values as they were when a save began: the writer sorts and serializes these, off the game thread.
     readonly List<KeyValuePair<string, Entry>> m_snapshot = new();
-    const int SnapshotHeadroom = 64;
+    // Room for the keys a run adds (defaults, a board's first best), so neither the map nor the copy grows in play.
+    const int KeyHeadroom = 256;
     static readonly Comparison<KeyValuePair<string, Entry>> s_byKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
     readonly ArrayBufferWriter<byte> m_buffer = new(16 * 1024);
     Utf8JsonWriter? m_json;
@@ -73,7 +74,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     };
 
     /// <summary>A store that lives only in memory: saving is a no-op.</summary>
-    public KeyValueStore() { }
+    public KeyValueStore() => m_entries.EnsureCapacity(KeyHeadroom);
 
     /// <summary>A store backed by <c>prefs.json</c> in <paramref name="dataDir"/>, loaded at once. With
     /// <paramref name="saveBlocked"/> (another copy holds the folder) the file is only read: nothing in the
@@ -84,7 +85,8 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         DataDir = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(DataDir, FileName);
         Load();
-        m_snapshot.Capacity = m_entries.Count + SnapshotHeadroom;
+        m_entries.EnsureCapacity(m_entries.Count + KeyHeadroom);
+        m_snapshot.Capacity = m_entries.Count + KeyHeadroom;
     }
 
     /// <summary>The folder of the file, or null for a memory-only store.</summary>
@@ -323,8 +325,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     void TakeSnapshot()
     {
         m_snapshot.Clear();
-        // Room for keys to come too (a board's first best), so the copy seldom grows in play.
-        if (m_snapshot.Capacity < m_entries.Count) m_snapshot.Capacity = m_entries.Count + SnapshotHeadroom;
+        if (m_snapshot.Capacity < m_entries.Count) m_snapshot.Capacity = m_entries.Count * 2;
         foreach (var pair in m_entries) m_snapshot.Add(pair);
     }
 
