@@ -87,8 +87,8 @@ public class BodyReuseTests
             // A shape that comes back at another angle is built afresh (its map differs in the last bits), so
             // turning things stop well before the count starts: from then on what comes back comes back as it left.
             if (step == 100) paddleBody.AngularVelocity = 0f;
-            // Its shape stays as static scenery while the body is off.
-            if (step is 60 or 170 or 200 or 250) crate.Enabled = !crate.Enabled;
+            // Its shape stays as static scenery while the body is off, and goes back on the body unchanged.
+            if (step % 110 == 60) crate.Enabled = !crate.Enabled;
             if (step % 130 == 70) pool[0].GetComponent<CircleCollider2D>()!.Enabled = !pool[0].GetComponent<CircleCollider2D>()!.Enabled;
 
             long before = GC.GetAllocatedBytesForCurrentThread();
