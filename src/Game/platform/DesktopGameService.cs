@@ -51,6 +51,7 @@ public sealed class DesktopGameService : Component, IGameService
 
     protected override void Awake()
     {
+        foreach (var board in m_boards) BestKeyOf(board.leaderboardAndroid); // made with the scene, not at a first post
         m_panel?.SetActive(false);
         m_toast?.SetActive(false);
         m_panelClose?.OnClick.AddListener(ClosePanel);
@@ -115,6 +116,7 @@ public sealed class DesktopGameService : Component, IGameService
     /// <summary>The best score's key of a board, made once per board.</summary>
     string BestKeyOf(string board)
     {
+        if (board is null) return BestKey("");
         if (!m_bestKeys.TryGetValue(board, out var key)) m_bestKeys[board] = key = BestKey(board);
         return key;
     }
