@@ -41,7 +41,7 @@ public static class Program
         "  shootout [--games N] [--hold F]    a shoot-out with balls in flight: frames per second, bytes per frame, save-file writes per basket",
         "  " + Quenzo.Game.Tests.Soak.SoakCommandLine.Usage + "   random input in every mode: no exception, no growth, coins never negative, the save readable",
         "  physics                           step cost of 100 dynamic and 50 static bodies",
-        "  window [--seconds N] [--modes KEY,title,shop] [--lp-threads N] [--headless 1]   the desktop build under Xvfb, every mode played: frame work median/p95/p99/worst, CPU and bytes a frame, mode switches, the splash hand-over",
+        "  window [--seconds N] [--modes KEY,title,shop,baseline] [--lp-threads N] [--headless 1]   the desktop build under Xvfb, every mode played: frame work median/p95/p99/worst, CPU and bytes a frame, mode switches, the splash hand-over, beside an empty window and the render-target copy alone",
     ];
 
     /// <summary>Reads "--name N"; the default when absent, an error line and null when malformed or past <paramref name="max"/>.</summary>

@@ -23,7 +23,7 @@ internal static class WindowBenchmark
     public static int Run(string[] args)
     {
         if (Program.CheckArgs(args, "window", "--seconds", "--modes", "--lp-threads", "--headless") is int exit) return exit;
-        // --modes takes mode keys, and "title" and "shop" for those screens.
+        // --modes takes mode keys, and "title", "shop" and "baseline" (an empty window and the render-target copy alone).
         if (Program.IntOption(args, "--seconds", 20, 600) is not int seconds) return 2;
         string? headlessFlag = Value(args, "--headless");
         if (headlessFlag is not (null or "0" or "1")) { Console.Error.WriteLine("--headless takes 0 or 1"); return 2; }
@@ -58,6 +58,18 @@ internal static class WindowBenchmark
             Console.WriteLine("mode                  work median    p95    p99  worst ms   CPU ms/frame  bytes/frame  switch-in ms");
             var handOvers = new List<double>();
             var modes = ModeList.Modes;
+            // What the window costs with nothing of the game in it, before the modes and again after them.
+            bool baselines = !headless && (only == null || Array.IndexOf(only, "baseline") >= 0);
+            void Baselines(string when)
+            {
+                foreach (var (kind, label) in new[] { ("empty", "(empty window)"), ("target", "(render target)") })
+                {
+                    var frames = RunOnce(dll, work.FullName, kind + when, "", seconds * 60 + 60, headless: false, lpThreads, baseline: kind);
+                    if (frames == null) { Console.WriteLine($"{label,-20}  (run failed)"); continue; }
+                    Console.WriteLine($"{label,-20}  {Line(frames.Where(f => f.Index > 60).ToList())}  {when,10}");
+                }
+            }
+            if (baselines) Baselines("before");
             for (int i = 0; i < modes.Count; i++)
             {
                 if (only != null && Array.IndexOf(only, modes[i].Key) < 0) continue;
@@ -87,6 +99,8 @@ internal static class WindowBenchmark
                     handOvers.Add(HandOver(frames));
                     Console.WriteLine($"{"(" + screen + ")",-20}  {Line(frames.Where(f => f.Index >= from && f.Index <= to).ToList())}");
                 }
+
+            if (baselines) Baselines("after");
 
             // The tour: every step forwards from the first mode round to it, then every step back.
             var tour = new StringBuilder("# the window benchmark: every mode switch, forwards and back\n");
@@ -138,11 +152,14 @@ internal static class WindowBenchmark
     // Consent given and every ball bought: no privacy panel or unlock offer stands in front of the play.
     const string Prefs = "{\"version\": 1, \"ints\": {\"PrivacyOk\": 1, \"currentPurchaseCount\": 100}, \"floats\": {}, \"strings\": {}}";
 
-    static List<Frame>? RunOnce(string dll, string work, string name, string script, int frames, bool headless, string? lpThreads)
+    static List<Frame>? RunOnce(string dll, string work, string name, string script, int frames, bool headless, string? lpThreads, string? baseline = null)
     {
         string dir = Path.Combine(work, name), replay = Path.Combine(work, name + ".txt"), times = Path.Combine(work, name + ".csv");
         File.WriteAllText(replay, script);
-        var game = new List<string> { dll, "--replay", replay, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--seed", "1", "--mute", "--frame-times", times };
+        string count = frames.ToString(CultureInfo.InvariantCulture);
+        var game = baseline != null
+            ? new List<string> { dll, "--baseline", baseline, "--frames", count, "--frame-times", times }
+            : new List<string> { dll, "--replay", replay, "--frames", count, "--data-dir", dir, "--seed", "1", "--mute", "--frame-times", times };
         if (headless) game.Add("--headless");
         string program = "dotnet";
         var argv = game.Prepend(program).ToList();

@@ -33,16 +33,28 @@ public static class Program
         var dev = new Option<bool>("--dev") { Description = "Development build: the desktop test keys" };
         var checkImage = PathOption("--check-image", "Exit 0 if the PNG has more than one colour, 1 if it is blank, 2 if unreadable; runs nothing else", "FILE");
 
+        var baseline = new Option<string>("--baseline")
+        {
+            Description = "Benchmark baseline: the same window and pacing with an empty frame (empty) or only the render-target copy (target); runs nothing else",
+            HelpName = "KIND",
+        };
+        baseline.Validators.Add(r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (Array.IndexOf(BaselineRunner.Kinds, text) < 0)
+                r.AddError("--baseline takes " + string.Join(" or ", BaselineRunner.Kinds) + ", not '" + LogText.Printable(text, 40) + "'");
+        });
         var writeIcon = PathOption("--write-icon", "Write the game's icon as a PNG (for a desktop entry); runs nothing else", "FILE");
 
         var root = new RootCommand(Game.GameInfo.Title + ": the desktop game")
         {
-            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, frameTimes, dev, checkImage, writeIcon,
+            dataDir, seed, fullscreen, mute, headless, frames, screenshot, replay, record, report, frameTimes, dev, checkImage, writeIcon, baseline,
         };
         root.SetAction(parse =>
         {
             if (parse.GetValue(checkImage) is { } image) return ImageCheck.Run(image);
             if (parse.GetValue(writeIcon) is { } icon) return GameIcon.WritePng(icon);
+            if (parse.GetValue(baseline) is { } kind) return RunBaseline(kind, parse.GetValue(frames) ?? 600, parse.GetValue(frameTimes));
             var settings = new HostSettings
             {
                 DataDir = parse.GetValue(dataDir) ?? DataDirectory.DefaultPath(),
@@ -176,6 +188,14 @@ public static class Program
             if (fileLog != null) { Debug.RemoveSink(fileLog); fileLog.Dispose(); }
             folderLock?.Dispose();
         }
+    }
+
+    static int RunBaseline(string kind, int frames, string? frameTimes)
+    {
+        var console = new ConsoleLogSink();
+        Debug.AddSink(console);
+        try { return BaselineRunner.Run(kind, frames, new RunStats(), frameTimes); }
+        finally { Debug.RemoveSink(console); }
     }
 
     static InputRecorder? OpenRecorder(string path, int seed)

@@ -31,6 +31,8 @@ sealed class RunStats
     int m_warmAt = WarmFrames;
     long m_allocatedAtWarm = -1, m_allocatedLast;
     int m_warmFrames, m_allocatingFrames;
+    // Collections are counted per frame so a hitch can say it was one, and from the warm-up on for the summary.
+    int m_gen0, m_gen2, m_collectionsAtWarm = -1, m_collectionsLast;
     string m_scene = "";
     string? m_loadNote;
     FrameTimes? m_times;
@@ -68,6 +70,7 @@ sealed class RunStats
         m_loadNote = "scene load (" + name + ")";
         m_warmAt = m_frames + WarmFrames;
         m_allocatedAtWarm = -1;
+        m_collectionsAtWarm = -1;
         m_warmFrames = m_allocatingFrames = 0;
     }
 
@@ -85,35 +88,47 @@ sealed class RunStats
             // The first frame builds the scene and warms every cache; it is reported on its own.
             m_firstLogged = true;
             m_cpuAtFirst = CpuTime();
+            m_gen0 = GC.CollectionCount(0);
+            m_gen2 = GC.CollectionCount(2);
             var inv = CultureInfo.InvariantCulture;
             Debug.Log("first frame after " + MillisecondsSinceStart.ToString("0", inv) + " ms (the frame itself " + busyMs.ToString("0.0", inv) + " ms)");
             return;
         }
         m_frames++;
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        string? collected = gen2 != m_gen2 ? "a full garbage collection" : gen0 != m_gen0 ? "a garbage collection" : null;
+        m_gen0 = gen0;
+        m_gen2 = gen2;
         if (m_frames >= m_warmAt)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (m_allocatedAtWarm < 0) m_allocatedAtWarm = allocated;
+            if (m_allocatedAtWarm < 0)
+            {
+                m_allocatedAtWarm = allocated;
+                m_collectionsAtWarm = gen0;
+            }
             else
             {
                 m_warmFrames++;
                 if (allocated != m_allocatedLast) m_allocatingFrames++;
             }
             m_allocatedLast = allocated;
+            m_collectionsLast = gen0;
         }
         m_times?.Add(m_frames, busyMs, frameMs, load ?? note, uploads, m_scene);
         m_busyMs += busyMs;
         m_frameMs += frameMs;
         m_histogram[Math.Min(Bins, (int)(busyMs / BinMs))]++;
         if (busyMs > m_longestBusyMs) { m_longestBusyMs = busyMs; m_longestFrame = m_frames; }
-        if (busyMs > HitchMs) Hitch(busyMs, note, load, uploads);
+        if (busyMs > HitchMs) Hitch(busyMs, note, load, uploads, collected);
     }
 
-    void Hitch(double busyMs, string? note, string? load, int uploads)
+    void Hitch(double busyMs, string? note, string? load, int uploads, string? collected)
     {
         m_hitches++;
         var inv = CultureInfo.InvariantCulture;
         string what = load ?? note ?? "";
+        if (collected != null) what += (what.Length > 0 ? ", " : "") + collected;
         if (uploads > 0) what += (what.Length > 0 ? ", " : "") + "first draw of " + uploads.ToString(inv) + (uploads == 1 ? " texture" : " textures");
         Debug.LogWarning("slow frame " + m_frames.ToString(inv) + ": " + busyMs.ToString("0.0", inv) + " ms of work" +
                          (what.Length > 0 ? " (" + what + ")" : "") + " in " + m_scene);
@@ -150,7 +165,8 @@ sealed class RunStats
                   $"longest work {m_longestBusyMs.ToString("0.00", inv)} ms (frame {m_longestFrame}), {m_hitches} over {HitchMs.ToString("0", inv)} ms, " +
                   $"CPU {cpu.ToString("0.00", inv)} ms a frame across threads" +
                   (BytesPerWarmFrame is { } bytes
-                      ? $", {bytes.ToString("0", inv)} bytes allocated a frame after warm-up ({m_warmFrames} frames of {m_scene}, {m_allocatingFrames} of them allocating)"
+                      ? $", {bytes.ToString("0", inv)} bytes allocated a frame after warm-up ({m_warmFrames} frames of {m_scene}, {m_allocatingFrames} of them allocating, " +
+                        $"{m_collectionsLast - m_collectionsAtWarm} garbage collections)"
                       : ""));
     }
 }

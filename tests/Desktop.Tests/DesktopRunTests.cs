@@ -57,6 +57,7 @@ public sealed class DesktopRunTests(ITestOutputHelper output) : IDisposable
     [InlineData("--seed 1.5", "--seed takes a whole number")]
     [InlineData("--data-dir|", "--data-dir needs a folder name")]
     [InlineData("--report|", "--report needs a file name")]
+    [InlineData("--baseline full", "--baseline takes empty or target")]
     [InlineData("--bogus", "Unrecognized")]
     public void A_bad_command_line_gets_one_clear_message_and_exit_code_2(string args, string message)
     {

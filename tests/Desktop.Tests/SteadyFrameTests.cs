@@ -257,4 +257,32 @@ public class SteadyFrameTests
         Assert.InRange(stats.WorkPercentile(0.99), 10, 10.1);
         Assert.Equal(40, stats.WorkPercentile(1));
     }
+
+    sealed class Lines : Engine.Diagnostics.ILogSink
+    {
+        public readonly List<string> Seen = new();
+        public void Write(Engine.Diagnostics.LogLevel level, ReadOnlySpan<char> message) { lock (Seen) Seen.Add(message.ToString()); }
+    }
+
+    [Fact]
+    public void A_hitch_says_when_a_garbage_collection_fell_in_it()
+    {
+        var lines = new Lines();
+        Engine.Diagnostics.Debug.AddSink(lines);
+        try
+        {
+            var stats = new RunStats();
+            stats.SceneLoaded("Main");
+            stats.Frame(500, 500);
+            stats.Frame(40, 40);
+            GC.Collect(0);
+            stats.Frame(45, 45);
+            // Other tests log through the same sinks: this run's lines are the ones with its figures.
+            string? hitch;
+            lock (lines.Seen) hitch = lines.Seen.FirstOrDefault(l => l.StartsWith("slow frame", StringComparison.Ordinal) && l.Contains("45.0 ms of work"));
+            Assert.NotNull(hitch);
+            Assert.Contains("garbage collection)", hitch);
+        }
+        finally { Engine.Diagnostics.Debug.RemoveSink(lines); }
+    }
 }

@@ -23,7 +23,7 @@ public sealed class ConsoleLogSink : ILogSink
         _ => "[info] ",
     };
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         var writer = level == LogLevel.Info ? m_out ?? Console.Out : m_error ?? Console.Error;
         try
@@ -31,7 +31,8 @@ public sealed class ConsoleLogSink : ILogSink
             lock (m_lock)
             {
                 writer.Write(Prefix(level));
-                writer.WriteLine(message);
+                writer.Write(message);
+                writer.WriteLine();
                 if (level != LogLevel.Info) writer.Flush();
             }
         }

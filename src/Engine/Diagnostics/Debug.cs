@@ -7,7 +7,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 /// <summary>Somewhere log lines go besides the scene's capture: the console, a file.</summary>
 public interface ILogSink
 {
-    void Write(LogLevel level, string message);
+    /// <summary>One line; <paramref name="message"/> lives only for the call (it may be a reused buffer).</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message);
 }
 
 /// <summary>
@@ -27,12 +28,23 @@ public static class Debug
     public static void LogError(string message) => Write(LogLevel.Error, message);
     public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
 
+    // An interpolated line ($"...") is written into a reused buffer: routine lines cost no allocation.
+    public static void Log(ref LogLine message) => Write(LogLevel.Info, ref message);
+    public static void LogWarning(ref LogLine message) => Write(LogLevel.Warning, ref message);
+    public static void LogError(ref LogLine message) => Write(LogLevel.Error, ref message);
+
+    static void Write(LogLevel level, ref LogLine message)
+    {
+        try { if (message.Enabled) Write(level, message.Text); }
+        finally { message.Release(); }
+    }
+
     [ThreadStatic] static bool t_quiet;
 
     /// <summary>While set, this thread logs nothing (a throwaway scene built only to warm caches).</summary>
     public static bool QuietOnThisThread { get => t_quiet; set => t_quiet = value; }
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (t_quiet) return;
         Scene.Current?.Log.Add(level, message);
@@ -43,42 +55,4 @@ public static class Debug
             catch { /* a broken sink must not break play */ }
         }
     }
-}
-
-/// <summary>A scene's log lines, kept in a bounded ring so a chatty frame loop cannot grow it for ever.</summary>
-public sealed class LogCapture
-{
-    public const int Capacity = 4096;
-    readonly LogEntry[] m_ring = new LogEntry[Capacity];
-    int m_start, m_count;
-
-    public int InfoCount { get; private set; }
-    public int WarningCount { get; private set; }
-    public int ErrorCount { get; private set; }
-
-    internal void Add(LogLevel level, string message)
-    {
-        switch (level)
-        {
-            case LogLevel.Info: InfoCount++; break;
-            case LogLevel.Warning: WarningCount++; break;
-            default: ErrorCount++; break;
-        }
-        var entry = new LogEntry(level, message, Scene.Current?.Clock.FrameCount ?? 0);
-        if (m_count < Capacity) { m_ring[(m_start + m_count) % Capacity] = entry; m_count++; }
-        else { m_ring[m_start] = entry; m_start = (m_start + 1) % Capacity; }
-    }
-
-    /// <summary>Kept entries, oldest first.</summary>
-    public IEnumerable<LogEntry> Entries
-    {
-        get { for (int i = 0; i < m_count; i++) yield return m_ring[(m_start + i) % Capacity]; }
-    }
-
-    public bool Contains(string text, LogLevel? level = null) =>
-        Entries.Any(e => (level == null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal));
-
-    public int Count(string text) => Entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
-
-    public void Clear() { m_start = m_count = 0; }
 }

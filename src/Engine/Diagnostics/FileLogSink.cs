@@ -38,7 +38,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>False while the file cannot be written (lines are dropped until a retry succeeds).</summary>
     public bool IsOpen { get { lock (m_lock) return m_writer != null; } }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (m_lock)
         {
@@ -46,11 +46,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (m_writer == null && (Environment.TickCount64 < m_retryAt || !Open())) return;
             try
             {
-                var line = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " +
-                           ConsoleLogSink.Prefix(level) + message + "\n";
-                m_writer!.Write(line);
-                m_length += Encoding.UTF8.GetByteCount(line);
-                if (level != LogLevel.Info) m_writer.Flush();
+                // Written piece by piece through the writer's own buffer: a line allocates nothing.
+                Span<char> stamp = stackalloc char[32];
+                DateTime.Now.TryFormat(stamp, out int n, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+                string prefix = ConsoleLogSink.Prefix(level);
+                var w = m_writer!;
+                w.Write(stamp[..n]);
+                w.Write(' ');
+                w.Write(prefix);
+                w.Write(message);
+                w.Write('\n');
+                m_length += n + 2 + prefix.Length + Encoding.UTF8.GetByteCount(message);
+                if (level != LogLevel.Info) w.Flush();
                 if (m_length > MaxBytes) Rotate();
             }
             catch (Exception) { Close(retryLater: true); }

@@ -9,11 +9,13 @@ public static class LogText
 {
     public const int DefaultMaxChars = 80;
 
+    /// <summary>The text itself when it needs nothing done (no copy is made).</summary>
+    public static string Printable(string? text, int maxChars = DefaultMaxChars) =>
+        text is null ? "" : IsPrintable(text, maxChars) ? text : Printable(text.AsSpan(), maxChars);
+
     public static string Printable(ReadOnlySpan<char> text, int maxChars = DefaultMaxChars)
     {
-        bool clean = text.Length <= maxChars;
-        for (int i = 0; clean && i < text.Length; i++) clean = !NeedsEscape(text, i);
-        if (clean) return text.ToString();
+        if (IsPrintable(text, maxChars)) return text.ToString();
 
         var sb = new StringBuilder(Math.Min(text.Length, maxChars) + 16);
         int shown = Math.Min(text.Length, maxChars);
@@ -28,6 +30,14 @@ public static class LogText
         if (text.Length > shown)
             sb.Append("... (").Append((text.Length - shown).ToString(CultureInfo.InvariantCulture)).Append(" more characters)");
         return sb.ToString();
+    }
+
+    static bool IsPrintable(ReadOnlySpan<char> text, int maxChars)
+    {
+        if (text.Length > maxChars) return false;
+        for (int i = 0; i < text.Length; i++)
+            if (NeedsEscape(text, i)) return false;
+        return true;
     }
 
     static bool NeedsEscape(ReadOnlySpan<char> s, int i)

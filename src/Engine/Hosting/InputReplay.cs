@@ -41,8 +41,7 @@ public sealed class InputReplay
                 var found = locate?.Invoke(e.Target);
                 if (found == null)
                 {
-                    Debug.LogWarning(m_script.Source + ":" + e.Line.ToString(CultureInfo.InvariantCulture) +
-                        ": no active UI object named '" + LogText.Printable(e.Target, 40) + "'" + (locate == null ? " (no UI locator)" : ""));
+                    Debug.LogWarning($"{m_script.Source}:{e.Line}: no active UI object named '{LogText.Printable(e.Target, 40)}'{(locate == null ? " (no UI locator)" : "")}");
                     // A release still happens, where the pointer is, so a missed name never leaves it held.
                     if (e.Action != InputScriptAction.PointerUp) continue;
                     p = input.PointerPosition;

@@ -10,7 +10,7 @@ public sealed class LogCounter : ILogSink
     public int Warnings => Volatile.Read(ref m_warnings);
     public int Errors => Volatile.Read(ref m_errors);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (level == LogLevel.Warning) Interlocked.Increment(ref m_warnings);
         else if (level == LogLevel.Error) Interlocked.Increment(ref m_errors);

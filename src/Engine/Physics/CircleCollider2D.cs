@@ -20,5 +20,5 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void BuildShapes(ShapeSink sink) => sink.Circle(Offset, m_radius);
 
-    internal override bool ResizeShapes(ShapeSink sink) => sink.ResizeCircle(Offset, m_radius);
+    internal override bool ResizeShapes(ShapeSink sink, bool parkedToo) => sink.ResizeCircle(Offset, m_radius, parkedToo);
 }

@@ -23,7 +23,8 @@ public abstract class Collider2D : Component
     internal int m_id;
     internal bool m_want;
     internal bool m_listed;
-    internal bool m_shapeDirty = true;
+    internal bool m_shapeDirty = true;     // the fixtures must be fitted or placed again
+    internal bool m_geometryDirty = true;  // the outline itself changed since they were built
     internal Rigidbody2D? m_attached;
     internal ABody? m_host;        // the native body holding the fixtures
     internal ABody? m_ownStatic;   // our own static body when no rigidbody is above
@@ -96,6 +97,7 @@ public abstract class Collider2D : Component
     /// <summary>Whether a world point lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        if (m_host == null) return false; // fixtures kept while away from the world are on no body
         var p = new AVec(point.X / PhysicsWorld2D.UnitsPerMetre, point.Y / PhysicsWorld2D.UnitsPerMetre);
         foreach (var f in m_fixtures)
             if (f.TestPoint(ref p)) return true;
@@ -106,13 +108,16 @@ public abstract class Collider2D : Component
     protected internal override void OnDisable() => Scene.Physics.Unregister(this);
 
     /// <summary>Rebuilds the shape at the next fixed step (call after editing points in place).</summary>
-    public void MarkShapeDirty() => m_shapeDirty = true;
+    public void MarkShapeDirty() => m_shapeDirty = m_geometryDirty = true;
 
     /// <summary>Adds this collider's shapes, in local units, through <paramref name="sink"/>.</summary>
     internal abstract void BuildShapes(ShapeSink sink);
 
-    /// <summary>Fits the built shapes to a new size in place, through <paramref name="sink"/>; false when they must be built afresh.</summary>
-    internal virtual bool ResizeShapes(ShapeSink sink) => false;
+    /// <summary>
+    /// Fits the built shapes to a new size in place, through <paramref name="sink"/>, also those kept off any body
+    /// when <paramref name="parkedToo"/>; false when they must be built afresh.
+    /// </summary>
+    internal virtual bool ResizeShapes(ShapeSink sink, bool parkedToo) => false;
 
     internal void WarnShape(string problem)
     {
@@ -140,6 +145,13 @@ internal struct ShapeMap
     public readonly float RadiusScale => MathF.Max(MathF.Sqrt(Ax * Ax + Ay * Ay), MathF.Sqrt(Bx * Bx + By * By));
 
     public readonly float Determinant => Ax * By - Ay * Bx;
+
+    /// <summary>The same map to the bit: shapes built from it come out the same.</summary>
+    public readonly bool Same(in ShapeMap o) =>
+        Bits(Ax) == Bits(o.Ax) && Bits(Ay) == Bits(o.Ay) && Bits(Bx) == Bits(o.Bx) &&
+        Bits(By) == Bits(o.By) && Bits(Tx) == Bits(o.Tx) && Bits(Ty) == Bits(o.Ty);
+
+    static int Bits(float v) => BitConverter.SingleToInt32Bits(v);
 
     public readonly bool Near(in ShapeMap o) =>
         Close(Ax, o.Ax) && Close(Ay, o.Ay) && Close(Bx, o.Bx) && Close(By, o.By) && Close(Tx, o.Tx) && Close(Ty, o.Ty);

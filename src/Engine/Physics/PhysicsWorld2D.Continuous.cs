@@ -13,20 +13,23 @@ namespace Quenzo.Engine.Physics;
 
 public sealed partial class PhysicsWorld2D
 {
-    // The solver's continuous pass builds two new vertex arrays for every time-of-impact test, and tests every
-    // contact of a moving body with scenery each step. Between the solve and that pass, the same tests run here
-    // on proxies made once per shape; when none finds an impact, the pass would change nothing, so its contacts
-    // are switched off for it (the next contact update switches them on again). When one does find an impact,
-    // the pass runs untouched.
+    // The library's continuous pass builds two new vertex arrays for every time-of-impact test it makes, and a
+    // resting ball counts as an impact in about half the steps. So the pass runs here instead, at the same point of
+    // the step (after the solve, world locked) and making the same decisions in the same order, on proxies built once
+    // per shape; the contacts it would test are then switched off for the library's own pass, which finds nothing
+    // to do (the next contact update, in the zero step that follows, switches them on again).
 
     readonly ConditionalWeakTable<Shape, ShapeProxies> m_proxies = new();
     readonly TOIInput m_toiInput = new();
-    readonly List<Contact> m_gated = new(64);
     SolveSignalBroadPhase? m_broadPhase;
-    int m_stepStamp;
+    float m_stepDt;
+    int m_toiPositionIterations, m_toiVelocityIterations;
 
-    /// <summary>Steps whose continuous pass had nothing to do and was skipped, and steps where it ran.</summary>
-    internal int ContinuousSkipped, ContinuousRun;
+    /// <summary>Off: the library's own pass runs (the reference the tests compare ours against).</summary>
+    internal bool OwnContinuousPass = true;
+
+    /// <summary>Time-of-impact events solved by our pass since the world was made.</summary>
+    internal int ContinuousEvents;
 
     sealed class ShapeProxies
     {
@@ -37,18 +40,23 @@ public sealed partial class PhysicsWorld2D
         public ShapeProxies(Shape shape)
         {
             Children = new DistanceProxy[shape.ChildCount];
-            Fill(shape);
-        }
-
-        public void Fill(Shape shape)
-        {
             for (int i = 0; i < Children.Length; i++) Children[i] = new DistanceProxy(shape, i);
             Radius = shape.Radius;
             if (shape is CircleShape c) Position = c.Position;
         }
+
+        /// <summary>A circle resized or moved in place: its one vertex and radius, rewritten where they are.</summary>
+        public void Refit(CircleShape c)
+        {
+            ref var proxy = ref Children[0];
+            AetherInternals.ProxyVertices(ref proxy)[0] = c.Position;
+            AetherInternals.ProxyRadius(ref proxy) = c.Radius;
+            Radius = c.Radius;
+            Position = c.Position;
+        }
     }
 
-    /// <summary>The shape's proxy as the solver would build it, made again only when a circle was resized in place.</summary>
+    /// <summary>The shape's proxy as the solver would build it.</summary>
     DistanceProxy ProxyOf(Shape shape, int child)
     {
         if (!m_proxies.TryGetValue(shape, out var p))
@@ -57,91 +65,198 @@ public sealed partial class PhysicsWorld2D
             m_proxies.Add(shape, p);
         }
         else if (p.Children.Length != shape.ChildCount) m_proxies.AddOrUpdate(shape, p = new ShapeProxies(shape));
-        else if (shape is CircleShape c && (c.Radius != p.Radius || c.Position != p.Position)) p.Fill(shape);
+        else if (shape is CircleShape c && (c.Radius != p.Radius || c.Position != p.Position)) p.Refit(c);
         return p.Children[child];
     }
 
-    /// <summary>Remembers where each moving body's sweep starts: its centre and angle as the solver takes them.</summary>
-    void MarkSweepStarts()
-    {
-        m_stepStamp++;
-        for (int i = 0; i < m_bodies.Count; i++)
-        {
-            var rb = m_bodies[i];
-            var body = rb.m_body;
-            if (body == null) continue;
-            rb.m_sweepStartCentre = body.WorldCenter;
-            rb.m_sweepStartAngle = body.Rotation;
-            rb.m_sweepStamp = m_stepStamp;
-        }
-    }
-
-    /// <summary>Called by the broad phase after the solve, before the continuous pass, with the world locked.</summary>
+    /// <summary>Called by the broad phase after the solve, before the library's continuous pass, with the world locked.</summary>
     void OnSolved()
     {
-        var head = m_world!.ContactList;
-        m_gated.Clear();
+        if (!OwnContinuousPass) return;
+        SolveImpacts();
+        var head = m_world!.ContactManager.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
-        {
-            // The pass's own choice of contacts to test.
-            if (!c.Enabled) continue;
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if (fa.IsSensor || fb.IsSensor) continue;
-            var ba = fa.Body;
-            var bb = fb.Body;
-            bool activeA = ba.Awake && ba.BodyType != BodyType.Static;
-            bool activeB = bb.Awake && bb.BodyType != BodyType.Static;
-            if (!activeA && !activeB) continue;
-            bool collideA = ba.IsBullet || ba.BodyType != BodyType.Dynamic;
-            bool collideB = bb.IsBullet || bb.BodyType != BodyType.Dynamic;
-            if (!collideA && !collideB) continue;
-
-            if (!SweepOf(ba, out var sweepA) || !SweepOf(bb, out var sweepB) || Impacts(c, fa, fb, ref sweepA, ref sweepB))
-            {
-                // An impact (or a sweep we cannot rebuild): the pass must see every contact as it is. Once it has
-                // moved a body, it retests that body's contacts, and which ones those are cannot be seen from here.
-                foreach (var g in m_gated) g.Enabled = true;
-                m_gated.Clear();
-                ContinuousRun++;
-                return;
-            }
-            c.Enabled = false;
-            m_gated.Add(c);
-        }
-        m_gated.Clear();
-        ContinuousSkipped++;
+            if (c.Enabled && WouldTest(c)) c.Enabled = false;
     }
 
-    bool Impacts(Contact c, Fixture fa, Fixture fb, ref Sweep sweepA, ref Sweep sweepB)
+    /// <summary>The pass's own choice of contacts to compute a time of impact for.</summary>
+    static bool WouldTest(Contact c)
     {
-        var input = m_toiInput;
-        input.ProxyA = ProxyOf(fa.Shape, c.ChildIndexA);
-        input.ProxyB = ProxyOf(fb.Shape, c.ChildIndexB);
-        input.SweepA = sweepA;
-        input.SweepB = sweepB;
-        input.TMax = 1f;
-        TimeOfImpact.CalculateTimeOfImpact(out var output, ref input);
-        return output.State == TOIOutputState.Touching && output.T < 1f;
+        var fa = c.FixtureA;
+        var fb = c.FixtureB;
+        if (fa.IsSensor || fb.IsSensor) return false;
+        var ba = fa.Body;
+        var bb = fb.Body;
+        var ta = ba.BodyType;
+        var tb = bb.BodyType;
+        bool activeA = ba.Awake && ta != BodyType.Static;
+        bool activeB = bb.Awake && tb != BodyType.Static;
+        if (!activeA && !activeB) return false;
+        bool collideA = (ba.IsBullet || ta != BodyType.Dynamic) && !ba.IgnoreCCD;
+        bool collideB = (bb.IsBullet || tb != BodyType.Dynamic) && !bb.IgnoreCCD;
+        return collideA || collideB;
     }
 
     /// <summary>
-    /// The body's sweep this step, as the solver holds it: from where the step started to where the solve left it.
-    /// False for a sleeping body, whose sweep is left over from the step it fell asleep in.
+    /// Finds the earliest impact among the moving bodies' contacts, moves the two bodies back to it and solves them
+    /// there with what touches them, then looks again, until no contact has an impact left in this step.
     /// </summary>
-    bool SweepOf(ABody body, out Sweep sweep)
+    void SolveImpacts()
     {
-        sweep = new Sweep { C = body.WorldCenter, A = body.Rotation, LocalCenter = body.LocalCenter, Alpha0 = 0f };
-        if (body.BodyType == BodyType.Static)
+        var world = m_world!;
+        var manager = world.ContactManager;
+        var head = manager.ContactList;
+        var island = world.Island;
+        island.Reset(2 * ASettings.MaxTOIContacts, ASettings.MaxTOIContacts, 0, manager);
+
+        // Every step is complete here (no sub-stepping), so every step starts the pass afresh.
+        var bodies = world.BodyList;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            sweep.C0 = sweep.C;
-            sweep.A0 = sweep.A;
-            return true;
+            var b = bodies[i];
+            AetherInternals.InIsland(b) = false;
+            AetherInternals.SweepOf(b).Alpha0 = 0f;
         }
-        if (!body.Awake || body.Tag is not Rigidbody2D rb || rb.m_body != body || rb.m_sweepStamp != m_stepStamp) return false;
-        sweep.C0 = rb.m_sweepStartCentre;
-        sweep.A0 = rb.m_sweepStartAngle;
-        return true;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            AetherInternals.SetIslandFlag(c, false);
+            AetherInternals.SetToiFlag(c, false);
+            AetherInternals.ToiCount(c) = 0;
+            AetherInternals.Toi(c) = 1f;
+        }
+
+        for (;;)
+        {
+            Contact? minContact = null;
+            float minAlpha = 1f;
+            for (var c = head.Next; c != head; c = c.Next)
+            {
+                if (!c.Enabled) continue;
+                if (AetherInternals.ToiCount(c) > ASettings.MaxSubSteps) continue;
+                float alpha;
+                if (AetherInternals.GetToiFlag(c)) alpha = AetherInternals.Toi(c);
+                else
+                {
+                    if (!WouldTest(c)) continue;
+                    var bA = c.FixtureA.Body;
+                    var bB = c.FixtureB.Body;
+                    // Both sweeps on the same time interval.
+                    ref var sweepA = ref AetherInternals.SweepOf(bA);
+                    ref var sweepB = ref AetherInternals.SweepOf(bB);
+                    float alpha0 = sweepA.Alpha0;
+                    if (sweepA.Alpha0 < sweepB.Alpha0)
+                    {
+                        alpha0 = sweepB.Alpha0;
+                        sweepA.Advance(alpha0);
+                    }
+                    else if (sweepB.Alpha0 < sweepA.Alpha0)
+                    {
+                        alpha0 = sweepA.Alpha0;
+                        sweepB.Advance(alpha0);
+                    }
+                    var input = m_toiInput;
+                    input.ProxyA = ProxyOf(c.FixtureA.Shape, c.ChildIndexA);
+                    input.ProxyB = ProxyOf(c.FixtureB.Shape, c.ChildIndexB);
+                    input.SweepA = sweepA;
+                    input.SweepB = sweepB;
+                    input.TMax = 1f;
+                    TimeOfImpact.CalculateTimeOfImpact(out var output, ref input);
+                    float beta = output.T;
+                    alpha = output.State == TOIOutputState.Touching ? Math.Min(alpha0 + (1f - alpha0) * beta, 1f) : 1f;
+                    AetherInternals.Toi(c) = alpha;
+                    AetherInternals.SetToiFlag(c, true);
+                }
+                if (alpha < minAlpha)
+                {
+                    minContact = c;
+                    minAlpha = alpha;
+                }
+            }
+            if (minContact == null || 1f - 10f * ASettings.Epsilon < minAlpha) return;
+
+            var b0 = minContact.FixtureA.Body;
+            var b1 = minContact.FixtureB.Body;
+            var backup0 = AetherInternals.SweepOf(b0);
+            var backup1 = AetherInternals.SweepOf(b1);
+            AetherInternals.Advance(b0, minAlpha);
+            AetherInternals.Advance(b1, minAlpha);
+            // The impact's contact likely has new points.
+            AetherInternals.Update(minContact, manager);
+            AetherInternals.SetToiFlag(minContact, false);
+            AetherInternals.ToiCount(minContact)++;
+            if (!minContact.Enabled || !minContact.IsTouching)
+            {
+                minContact.Enabled = false;
+                AetherInternals.SweepOf(b0) = backup0;
+                AetherInternals.SweepOf(b1) = backup1;
+                AetherInternals.SynchronizeTransform(b0);
+                AetherInternals.SynchronizeTransform(b1);
+                continue;
+            }
+            ContinuousEvents++;
+            b0.Awake = true;
+            b1.Awake = true;
+
+            island.Clear();
+            island.Add(b0);
+            island.Add(b1);
+            island.Add(minContact);
+            AetherInternals.InIsland(b0) = true;
+            AetherInternals.InIsland(b1) = true;
+            AetherInternals.SetIslandFlag(minContact, true);
+            GatherTouching(island, b0, minAlpha, manager);
+            GatherTouching(island, b1, minAlpha, manager);
+
+            float dt = (1f - minAlpha) * m_stepDt;
+            AetherInternals.SolveToi(island, dt, 1f / dt, m_toiPositionIterations, m_toiVelocityIterations, AetherInternals.IslandIndex(b0), AetherInternals.IslandIndex(b1));
+
+            // The moved bodies' contacts have to be tested again.
+            for (int i = 0; i < island.BodyCount; i++)
+            {
+                var body = island.Bodies[i];
+                AetherInternals.InIsland(body) = false;
+                if (body.BodyType != BodyType.Dynamic) continue;
+                AetherInternals.SynchronizeFixtures(body);
+                for (var ce = body.ContactList; ce != null; ce = ce.Next)
+                {
+                    AetherInternals.SetToiFlag(ce.Contact, false);
+                    AetherInternals.SetIslandFlag(ce.Contact, false);
+                }
+            }
+            // Moved proxies can make and end contacts.
+            AetherInternals.FindNewContacts(manager);
+        }
+    }
+
+    /// <summary>Adds to the impact's island what touches <paramref name="body"/> at the impact: scenery, moving scenery, bullets.</summary>
+    static void GatherTouching(Island island, ABody body, float alpha, ContactManager manager)
+    {
+        if (body.BodyType != BodyType.Dynamic) return;
+        for (var ce = body.ContactList; ce != null; ce = ce.Next)
+        {
+            var contact = ce.Contact;
+            if (island.BodyCount == island.BodyCapacity || island.ContactCount == island.ContactCapacity) return;
+            if (AetherInternals.GetIslandFlag(contact)) continue;
+            var other = ce.Other;
+            if (other.BodyType == BodyType.Dynamic && !body.IsBullet && !other.IsBullet) continue;
+            if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) continue;
+            // Tentatively at the impact.
+            var backup = AetherInternals.SweepOf(other);
+            if (!AetherInternals.InIsland(other)) AetherInternals.Advance(other, alpha);
+            AetherInternals.Update(contact, manager);
+            if (!contact.Enabled || !contact.IsTouching)
+            {
+                AetherInternals.SweepOf(other) = backup;
+                AetherInternals.SynchronizeTransform(other);
+                continue;
+            }
+            AetherInternals.SetIslandFlag(contact, true);
+            island.Add(contact);
+            if (AetherInternals.InIsland(other)) continue;
+            AetherInternals.InIsland(other) = true;
+            if (other.BodyType != BodyType.Static) other.Awake = true;
+            island.Add(other);
+        }
     }
 
     /// <summary>Whether two shapes overlap at the given poses, exactly as the solver decides it, without its allocations.</summary>

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
     readonly List<Rigidbody2D> m_bodies = new(32);
     readonly List<Collider2D> m_colliders = new(64);
     readonly ShapeSink m_sink = new();
+    readonly NativeBodyPool m_pool = new();
     int m_nextColliderId = 1;
     bool m_anyRegistered;
 
@@ -131,7 +132,9 @@ public sealed partial class PhysicsWorld2D : IDisposable
         var world = m_world!;
         Sync(dt);
         m_begun.Clear();
-        MarkSweepStarts();
+        m_stepDt = dt;
+        m_toiPositionIterations = Settings.TOIPositionIterations;
+        m_toiVelocityIterations = Settings.TOIVelocityIterations;
         m_broadPhase!.Arm();
         world.Step(dt);
         m_broadPhase.Disarm();
@@ -234,7 +237,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
     void CreateBody(Rigidbody2D rb)
     {
-        var body = m_world!.CreateBody(new AVec(rb.m_frameX * InvK, rb.m_frameY * InvK), rb.m_frameAngle * Deg2Rad, ToNative(rb.BodyType));
+        var body = TakeBody(new AVec(rb.m_frameX * InvK, rb.m_frameY * InvK), rb.m_frameAngle * Deg2Rad, ToNative(rb.BodyType));
         body.Tag = rb;
         body.SleepingAllowed = rb.SleepingAllowed;
         body.IsBullet = rb.CollisionDetectionMode == CollisionDetectionMode2D.Continuous;
@@ -286,9 +289,10 @@ public sealed partial class PhysicsWorld2D : IDisposable
         for (int i = 0; i < m_colliders.Count; i++)
         {
             var c = m_colliders[i];
-            if (c.m_host == body) { c.m_fixtures.Clear(); c.m_host = null; c.m_attached = null; c.m_shapeDirty = true; }
+            if (c.m_host == body) { c.m_host = null; c.m_attached = null; c.m_shapeDirty = true; }
         }
-        m_world!.Remove(body);
+        // Their fixtures come off with it and wait on their colliders.
+        GiveBody(body);
         rb.m_body = null;
         rb.m_synced = false;
     }
@@ -345,7 +349,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         {
             if (c.m_ownStatic == null)
             {
-                c.m_ownStatic = m_world!.CreateBody(new AVec(ox * InvK, oy * InvK), angle * Deg2Rad, BodyType.Static);
+                c.m_ownStatic = TakeBody(new AVec(ox * InvK, oy * InvK), angle * Deg2Rad, BodyType.Static);
                 c.m_ownStatic.Tag = c;
                 c.m_staticX = ox; c.m_staticY = oy; c.m_staticAngle = angle;
                 c.m_shapeDirty = true;
@@ -359,7 +363,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
         }
         else
         {
-            if (c.m_ownStatic != null) { m_world!.Remove(c.m_ownStatic); c.m_ownStatic = null; }
+            if (c.m_ownStatic != null) { ParkFixtures(c); GiveBody(c.m_ownStatic); c.m_ownStatic = null; }
             c.m_host = rb.m_body;
         }
 
@@ -396,14 +400,19 @@ public sealed partial class PhysicsWorld2D : IDisposable
     void Rebuild(Collider2D c, in ShapeMap map)
     {
         var host = c.m_host!;
-        m_sink.Begin(c, host, map);
-        if (!c.ResizeShapes(m_sink))
+        if (!TryRestoreFixtures(c, host, map))
         {
-            RemoveFixtures(c);
             m_sink.Begin(c, host, map);
-            c.BuildShapes(m_sink);
+            if (!c.ResizeShapes(m_sink, ReuseNative))
+            {
+                RemoveFixtures(c);
+                m_sink.Begin(c, host, map);
+                c.BuildShapes(m_sink);
+                PrimeProxies(c);
+            }
         }
         c.m_map = map;
+        c.m_geometryDirty = false;
         c.m_shapeDirty = false;
         c.m_builtSensor = c.IsTrigger;
         c.m_builtFriction = c.Friction;
@@ -415,21 +424,16 @@ public sealed partial class PhysicsWorld2D : IDisposable
 
     static void RemoveFixtures(Collider2D c)
     {
-        var fixtures = c.m_fixtures;
-        for (int i = 0; i < fixtures.Count; i++)
-        {
-            var f = fixtures[i];
-            f.Body?.Remove(f);
-        }
-        fixtures.Clear();
+        ParkFixtures(c);
+        c.m_fixtures.Clear();
     }
 
     void Detach(Collider2D c)
     {
-        if (c.m_host != null && c.m_host.World != null) RemoveFixtures(c);
-        else c.m_fixtures.Clear();
+        // The fixtures stay with the collider, off any body, for when it is placed again.
+        ParkFixtures(c);
         if (c.m_attached != null) c.m_attached.m_massDirty = true;
-        if (c.m_ownStatic != null) { m_world!.Remove(c.m_ownStatic); c.m_ownStatic = null; }
+        if (c.m_ownStatic != null) { GiveBody(c.m_ownStatic); c.m_ownStatic = null; }
         c.m_host = null;
         c.m_attached = null;
         c.m_shapeDirty = true;
@@ -647,6 +651,7 @@ public sealed partial class PhysicsWorld2D : IDisposable
     {
         m_world?.Clear();
         m_world = null;
+        m_pool.Clear();
         foreach (var rb in m_bodies) { rb.m_body = null; rb.m_listed = false; }
         foreach (var c in m_colliders) { c.m_fixtures.Clear(); c.m_host = null; c.m_ownStatic = null; c.m_attached = null; c.m_listed = false; }
         m_bodies.Clear();

@@ -62,9 +62,6 @@ public sealed class Rigidbody2D : Component
     internal AVec m_stepStartPos;
     internal float m_stepStartAngle;
     internal Vector2 m_stepStartVelocity;
-    internal AVec m_sweepStartCentre;  // the solver's sweep start: centre of mass and angle
-    internal float m_sweepStartAngle;
-    internal int m_sweepStamp;
     internal float m_innerRadius = float.MaxValue; // metres, smallest collider half-thickness
     internal bool m_warnedSpeed;
 

@@ -39,21 +39,30 @@ internal sealed class ShapeSink
 
     /// <summary>
     /// Gives the collider's one built circle its new size and place on the same fixture: a ball squashed by a
-    /// tween, or a scaled hoop, changes every step, and new fixtures each time would feed the collector.
-    /// False when the built fixtures are not that one circle on this body; then build afresh.
+    /// tween, or a scaled hoop, changes every step, and new fixtures each time would feed the collector. A circle
+    /// kept off any body (its object was away) is sized first and then added, just as a new one would be.
+    /// False when the built fixtures are not that one circle on this body or parked; then build afresh.
     /// </summary>
-    public bool ResizeCircle(Vector2 centre, float radius)
+    public bool ResizeCircle(Vector2 centre, float radius, bool parkedToo)
     {
         var fixtures = m_collider.m_fixtures;
         if (fixtures.Count != 1) return false;
         var f = fixtures[0];
-        if (f.Body != m_body || f.Shape is not CircleShape shape || f.IsSensor != m_collider.IsTrigger) return false;
+        bool parked = f.Body == null;
+        if ((parked ? !parkedToo : f.Body != m_body) || f.Shape is not CircleShape shape || f.IsSensor != m_collider.IsTrigger) return false;
         float r = CircleMetres(centre, radius, out var c);
+        // Its mass data and everything else follow from these two and the density, as in a new circle.
         shape.Radius = r;
         shape.Position = c;
         f.Friction = m_collider.Friction;
         f.Restitution = m_collider.Bounciness;
         m_collider.m_innerRadius = r;
+        if (parked)
+        {
+            NativeBodyPool.ResetFilter(f);
+            m_body.Add(f);
+            return true;
+        }
         // Re-placing the body where it is refits its fixtures' boxes in the broad phase to the new size.
         var p = m_body.Position;
         m_body.SetTransform(ref p, m_body.Rotation);

@@ -74,6 +74,21 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Normalised pivot of the quad: the sprite's, or the centre for shapes.</summary>
     public Vector2 Pivot => m_shape == SpriteShape.Sprite && m_sprite != null ? m_sprite.Pivot : new Vector2(0.5f, 0.5f);
 
+    /// <summary>
+    /// Makes the shape textures of every sprite in the scene, shown or not, so none is painted in the frame that
+    /// first draws it (a rounded bar is a few milliseconds of work and a quarter of a megabyte).
+    /// </summary>
+    public static void MakeShapeTextures(Scene scene)
+    {
+        var objects = scene.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].m_components;
+            for (int c = 0; c < comps.Count; c++)
+                if (comps[c] is SpriteRenderer { m_shape: not SpriteShape.Sprite } sr) _ = sr.Texture;
+        }
+    }
+
     /// <summary>The texture to draw: the sprite's, or a generated shape texture (white, so the colour tints it).</summary>
     public Texture2D Texture
     {
@@ -98,7 +113,7 @@ public sealed class SpriteRenderer : Renderer
                 float lo = MathF.Min(size.X, size.Y), hi = MathF.Max(size.X, size.Y);
                 int longSide = lo > 0f ? Math.Clamp((int)MathF.Round(ShapePixels * hi / lo), ShapePixels, 4 * ShapePixels) : ShapePixels;
                 int w = size.X >= size.Y ? longSide : ShapePixels, h = size.X >= size.Y ? ShapePixels : longSide;
-                return TextureFactory.RoundedRect(w, h, m_cornerRadius * ShapePixels, Color.White);
+                return TextureFactory.WhiteRoundedRect(w, h, m_cornerRadius * ShapePixels);
             }
             default: return TextureFactory.White;
         }

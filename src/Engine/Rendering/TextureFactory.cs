@@ -21,7 +21,7 @@ public static partial class TextureFactory
     static readonly Dictionary<(int Kind, int Size, int Extra), Texture2D> s_quick = new();
     static readonly object s_lock = new();
 
-    const int QuickDisc = -1, QuickRing = -2, QuickTriangle = -3, QuickShadow = -4;
+    const int QuickDisc = -1, QuickRing = -2, QuickTriangle = -3, QuickShadow = -4, QuickRoundedRect = -5;
 
     /// <summary>How many textures have been made so far in this process.</summary>
     public static int CachedCount { get { lock (s_lock) return s_cache.Count; } }
@@ -209,6 +209,17 @@ public static partial class TextureFactory
                 t.Pixels[y * width + x] = c.WithAlpha(c.A * alpha).ToRgba32();
             }
         return Store(t);
+    }
+
+    /// <summary>A white <see cref="RoundedRect"/> with a crisp edge, found again without building its key: sprites ask
+    /// for theirs whenever their size changes.</summary>
+    public static Texture2D WhiteRoundedRect(int width, int height, float radius)
+    {
+        bool quick = width is > 0 and <= 0xFFFF && height is > 0 and <= 0xFFFF;
+        int size = width << 16 | height, extra = BitConverter.SingleToInt32Bits(radius);
+        if (quick && TryQuick(QuickRoundedRect, size, extra, out var t)) return t;
+        t = RoundedRect(width, height, radius, Color.White);
+        return quick ? StoreQuick(QuickRoundedRect, size, extra, t) : t;
     }
 
     /// <summary>A white disc touching the edges.</summary>

@@ -43,7 +43,11 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     const long RetryMilliseconds = 5000;
 
     readonly Dictionary<string, Entry> m_entries = new(StringComparer.Ordinal);
-    readonly List<string> m_sortBuffer = new();
+    // The values as they were when a save began: the writer sorts and serializes these, off the game thread.
+    readonly List<KeyValuePair<string, Entry>> m_snapshot = new();
+    // Room for the keys a run adds (defaults, a board's first best), so neither the map nor the copy grows in play.
+    const int KeyHeadroom = 256;
+    static readonly Comparison<KeyValuePair<string, Entry>> s_byKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
     readonly ArrayBufferWriter<byte> m_buffer = new(16 * 1024);
     Utf8JsonWriter? m_json;
 
@@ -70,7 +74,7 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
     };
 
     /// <summary>A store that lives only in memory: saving is a no-op.</summary>
-    public KeyValueStore() { }
+    public KeyValueStore() => m_entries.EnsureCapacity(KeyHeadroom);
 
     /// <summary>A store backed by <c>prefs.json</c> in <paramref name="dataDir"/>, loaded at once. With
     /// <paramref name="saveBlocked"/> (another copy holds the folder) the file is only read: nothing in the
@@ -81,6 +85,8 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         DataDir = Path.GetFullPath(dataDir);
         FilePath = Path.Combine(DataDir, FileName);
         Load();
+        m_entries.EnsureCapacity(m_entries.Count + KeyHeadroom);
+        m_snapshot.Capacity = m_entries.Count + KeyHeadroom;
     }
 
     /// <summary>The folder of the file, or null for a memory-only store.</summary>
@@ -218,15 +224,18 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         if (FilePath == null) { m_savedChanges = m_changes; return true; }
         if (SaveBlocked != null) return false;
         long changes = m_changes;
+        TakeSnapshot();
         Serialize();
         var error = WriteFile(FilePath, m_buffer.WrittenSpan);
         return Finish(error, changes, final);
     }
 
-    /// <summary>Snapshot in memory, file work on the writer thread; the buffer is not touched until it is done.</summary>
+    /// <summary>A copy of the values on the game thread (references only: no allocation once the copy has
+    /// grown); sorting, serializing and the file on the writer thread, which alone touches the copy and the
+    /// buffer until it is done.</summary>
     void StartBackgroundWrite()
     {
-        Serialize();
+        TakeSnapshot();
         m_writingChanges = m_changes;
         m_writeError = null;
         m_writeDone = false;
@@ -237,7 +246,11 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
 
     void WriteInBackground()
     {
-        try { m_writeError = WriteFile(FilePath!, m_buffer.WrittenSpan); }
+        try
+        {
+            Serialize();
+            m_writeError = WriteFile(FilePath!, m_buffer.WrittenSpan);
+        }
         catch (Exception e) { m_writeError = e.GetType().Name + ": " + e.Message; }
         m_writeDone = true;
         m_idle.Set();
@@ -309,8 +322,16 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
         }
     }
 
+    void TakeSnapshot()
+    {
+        m_snapshot.Clear();
+        if (m_snapshot.Capacity < m_entries.Count) m_snapshot.Capacity = m_entries.Count * 2;
+        foreach (var pair in m_entries) m_snapshot.Add(pair);
+    }
+
     void Serialize()
     {
+        m_snapshot.Sort(s_byKey);
         m_buffer.ResetWrittenCount();
         if (m_json == null) m_json = new Utf8JsonWriter(m_buffer, s_writerOptions);
         else m_json.Reset(m_buffer);
@@ -332,17 +353,11 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
 
     void WriteMap(Utf8JsonWriter w, string name, Kind kind)
     {
-        var keys = m_sortBuffer;
-        keys.Clear();
-        foreach (var pair in m_entries)
-            if (pair.Value.Kind == kind) keys.Add(pair.Key);
-        keys.Sort(StringComparer.Ordinal);
-
         w.WriteStartObject(name);
         Span<char> number = stackalloc char[32];
-        foreach (var key in keys)
+        foreach (var (key, e) in m_snapshot)
         {
-            var e = m_entries[key];
+            if (e.Kind != kind) continue;
             switch (kind)
             {
                 case Kind.Int: w.WriteNumber(key, e.Bits); break;
@@ -362,7 +377,6 @@ public sealed class KeyValueStore : Hosting.IPrefsSource
             }
         }
         w.WriteEndObject();
-        keys.Clear();
     }
 
     // ---- loading -----------------------------------------------------------------------------

@@ -32,8 +32,12 @@ public sealed class DesktopGameService : Component, IGameService
     public GameObject? m_toast;
     public Text? m_toastText;
 
-    List<Action> m_answers = new(8);
-    List<Action> m_running = new(8);
+    // An answer is a call to make, or a yes/no to hand to a callback: a score post (every game over) queues
+    // its callback as it is, with no closure.
+    readonly record struct Pending(Action? Call, Action<bool>? Done, bool Ok);
+    List<Pending> m_answers = new(8);
+    List<Pending> m_running = new(8);
+    readonly Dictionary<string, string> m_bestKeys = new(StringComparer.Ordinal);
     float m_toastLeft;
 
     public bool IsSignedIn { get; private set; }
@@ -47,6 +51,7 @@ public sealed class DesktopGameService : Component, IGameService
 
     protected override void Awake()
     {
+        foreach (var board in m_boards) BestKeyOf(board.leaderboardAndroid); // made with the scene, not at a first post
         m_panel?.SetActive(false);
         m_toast?.SetActive(false);
         m_panelClose?.OnClick.AddListener(ClosePanel);
@@ -57,7 +62,12 @@ public sealed class DesktopGameService : Component, IGameService
         if (m_answers.Count > 0)
         {
             (m_answers, m_running) = (m_running, m_answers);
-            for (int i = 0; i < m_running.Count; i++) m_running[i]();
+            for (int i = 0; i < m_running.Count; i++)
+            {
+                var a = m_running[i];
+                if (a.Call != null) a.Call();
+                else a.Done?.Invoke(a.Ok);
+            }
             m_running.Clear();
         }
         if (m_toastLeft > 0f)
@@ -67,7 +77,9 @@ public sealed class DesktopGameService : Component, IGameService
         }
     }
 
-    void Answer(Action a) => m_answers.Add(a);
+    void Answer(Action a) => m_answers.Add(new Pending(a, null, false));
+
+    void Answer(Action<bool> done, bool ok) => m_answers.Add(new Pending(null, done, ok));
 
     public void Authenticate(Action<bool> done)
     {
@@ -91,14 +103,22 @@ public sealed class DesktopGameService : Component, IGameService
         else
         {
             int value = (int)Math.Clamp(score, int.MinValue, int.MaxValue);
-            string key = BestKey(board);
+            string key = BestKeyOf(board);
             if (!Prefs.HasKey(key) || Prefs.GetInt(key) < value)
             {
                 Prefs.SetInt(key, value);
                 Prefs.Save();
             }
         }
-        Answer(() => done(ok));
+        Answer(done, ok);
+    }
+
+    /// <summary>The best score's key of a board, made once per board.</summary>
+    string BestKeyOf(string board)
+    {
+        if (board is null) return BestKey("");
+        if (!m_bestKeys.TryGetValue(board, out var key)) m_bestKeys[board] = key = BestKey(board);
+        return key;
     }
 
     public void ReportProgress(string achievementId, double percent, Action<bool> done)
@@ -114,7 +134,7 @@ public sealed class DesktopGameService : Component, IGameService
             Debug.Log("Game service: achievement unlocked: " + a.Title);
             ShowToast("ACHIEVEMENT UNLOCKED\n" + a.Title.ToUpperInvariant());
         }
-        Answer(() => done(ok));
+        Answer(done, ok);
     }
 
     public void ShowLeaderboard(string board)

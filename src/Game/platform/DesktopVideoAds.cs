@@ -24,6 +24,7 @@ public sealed class DesktopVideoAds : Component, IVideoAdService
     Action<ShowResult>? m_onResult;
     float m_remaining;
     int m_shownSecond = -1;
+    static readonly NumberText s_countdown = new("REWARD IN ");
 
     public bool Playing => m_onResult != null;
     public float Remaining => m_remaining;
@@ -81,7 +82,7 @@ public sealed class DesktopVideoAds : Component, IVideoAdService
         m_shownSecond = second;
         if (second > 0)
         {
-            if (m_countdown != null) m_countdown.Content = "REWARD IN " + second.ToString(CultureInfo.InvariantCulture);
+            if (m_countdown != null) m_countdown.Content = s_countdown[second];
             return;
         }
         if (m_countdown != null) m_countdown.Content = "REWARD EARNED!";

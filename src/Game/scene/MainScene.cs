@@ -75,6 +75,7 @@ public static partial class MainScene
 
         BuildUi(scene, controller, gameMgr, clips);
         controller.m_listGamesceneInstance = BuildModes(scene, controller, clips, backdrop);
+        SpriteRenderer.MakeShapeTextures(scene);
     }
 
     /// <summary>Each entry of the mode list builds its object, its play and its scene content, in index order.</summary>

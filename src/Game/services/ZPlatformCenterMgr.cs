@@ -32,7 +32,7 @@ public sealed class ZPlatformCenterMgr : ZSingleton<ZPlatformCenterMgr>
     {
         var service = Service;
         if (service != null) service.ReportScore(score, leaderboardName, s_logSubmission);
-        Debug.Log("Score : " + score + ", Name : " + leaderboardName);
+        Debug.Log($"Score : {score}, Name : {leaderboardName}");
         if (service == null) s_logSubmission(false);
     }
 

@@ -65,8 +65,22 @@ public sealed partial class GameScene
     public ShopBird? GetCurrentShopBird() =>
         m_currentItem >= 0 && m_currentItem < m_listShopBirds.Count ? m_listShopBirds[m_currentItem] : null;
 
-    string CoinLabel() => m_currentHits.ToString(CultureInfo.InvariantCulture) + "/" +
-                          GetCurrentShopPrice().ToString(CultureInfo.InvariantCulture) + m_stringSuffix;
+    // The purse's texts for the price in force: made again only when the price (a purchase) or the suffix changes.
+    NumberText? m_coinTexts;
+    int m_coinTextsPrice;
+    string m_coinTextsSuffix = "";
+
+    string CoinLabel()
+    {
+        int price = GetCurrentShopPrice();
+        if (m_coinTexts == null || price != m_coinTextsPrice || !ReferenceEquals(m_stringSuffix, m_coinTextsSuffix))
+        {
+            m_coinTexts = new NumberText(suffix: "/" + price.ToString(CultureInfo.InvariantCulture) + m_stringSuffix);
+            m_coinTextsPrice = price;
+            m_coinTextsSuffix = m_stringSuffix;
+        }
+        return m_coinTexts[m_currentHits];
+    }
 
     void WriteCoinLabel()
     {
@@ -109,18 +123,22 @@ public sealed partial class GameScene
         {
             SetCoinBarScale();
             ColourCoinBar(m_colorFullBarGain);
-            Tweens.DelayedCall(0.2f, ColourCoinBarByLevel);
+            Tweens.DelayedCall(0.2f, m_colourCoinBarByLevel ??= ColourCoinBarByLevel);
         }
         else if (m_objectFullBar != null)
         {
-            Tweens.Scale(m_objectFullBar, CoinBarTarget(), 0.6f).SetEase(Ease.easeInCubic).SetOnComplete(() =>
-            {
-                Audio?.PlaySFX(m_audioAddCoinFull);
-                ColourCoinBarByLevel();
-            });
+            Tweens.Scale(m_objectFullBar, CoinBarTarget(), 0.6f).SetEase(Ease.easeInCubic).SetOnComplete(m_coinBarFilled ??= CoinBarFilled);
             Audio?.PlaySFX(m_audioAddCoinGain);
             ColourCoinBar(m_colorFullBarGain);
         }
+    }
+
+    Action? m_colourCoinBarByLevel, m_coinBarFilled;
+
+    void CoinBarFilled()
+    {
+        Audio?.PlaySFX(m_audioAddCoinFull);
+        ColourCoinBarByLevel();
     }
 
     /// <summary>Pays a price; nothing changes, and false comes back, when the balance does not cover it.</summary>

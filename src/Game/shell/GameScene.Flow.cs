@@ -21,21 +21,21 @@ public sealed partial class GameScene
     {
         if (m_eState is GAME_STATE.RESULTS or GAME_STATE.UNLOCK or GAME_STATE.SHOP)
         {
-            Debug.Log("Score: the try is over (" + m_eState + "); a make of " + score + " counts for nothing");
+            Debug.Log($"Score: the try is over ({m_eState}); a make of {score} counts for nothing");
             return;
         }
         m_scoreAdded = score;
         if (IsLevelBased())
         {
             m_currentScore += score > 0 ? 1 : -1;
-            Debug.Log("Level Based Current Score : " + m_currentScore);
+            Debug.Log($"Level Based Current Score : {m_currentScore}");
         }
         else
         {
             m_currentScore += score;
-            Debug.Log("Endless Current Score : " + m_currentScore);
+            Debug.Log($"Endless Current Score : {m_currentScore}");
         }
-        Debug.Log("Current Score : " + m_currentScore);
+        Debug.Log($"Current Score : {m_currentScore}");
 
         ShowScore(m_currentScore);
         m_currentLevel = m_currentScore;
@@ -67,9 +67,11 @@ public sealed partial class GameScene
 
     void ResetCrowdAnim() => m_crowd?.AnimateCrowd(1f);
 
+    static readonly NumberText s_scoreText = new(format: "00"), s_triesText = new("TRIES "), s_levelText = new();
+
     public void ShowScore(int p_score)
     {
-        string text = p_score.ToString("00", CultureInfo.InvariantCulture);
+        string text = s_scoreText[p_score];
         SetText(m_textScore, text);
         SetText(m_textScoreShadow, text);
     }
@@ -101,7 +103,7 @@ public sealed partial class GameScene
         if (m_eState == GAME_STATE.UNLOCK || m_eState == GAME_STATE.RESULTS || m_eState == GAME_STATE.SHOP) return;
         Show(m_objectMiss, true);
         Show(m_objectWatchVideo, false);
-        ZAnalytics.Instance?.SendLevelFail("mode" + m_currentMode, m_currentLevel, m_currentScore);
+        ZAnalytics.Instance?.SendLevelFail(ModeTag(), m_currentLevel, m_currentScore);
 
         int pick = Random.Range(0, s_missMessages.Length);
         SetText(m_textMiss, s_missMessages[pick]);
@@ -115,7 +117,7 @@ public sealed partial class GameScene
         Prefs.SetInt(SaveKeys.Coins, m_currentHits);
         WriteCoinLabel();
 
-        ZAnalytics.Instance?.SendEarnCoinsEvent("mode" + m_currentMode, m_currentLevel - m_currentScore);
+        ZAnalytics.Instance?.SendEarnCoinsEvent(ModeTag(), m_currentLevel - m_currentScore);
         m_currentAds += 1;
         m_currentAttempts += 1;
         m_scriptGamesceneInstance?.UpdateAttempts(1);
@@ -125,10 +127,18 @@ public sealed partial class GameScene
             m_continueOffered = true;
             Show(m_objectWatchVideo, true);
             Pulse(m_objectWatchVideo, 0.1f);
-            Wait(ContinueOfferSeconds, ShowResultsScreen);
+            Wait(ContinueOfferSeconds, m_showResultsScreen ??= ShowResultsScreen);
         }
-        else Wait(1f, ShowResultsScreen);
+        else Wait(1f, m_showResultsScreen ??= ShowResultsScreen);
     }
+
+    static readonly NumberText s_modeTags = new("mode");
+
+    /// <summary>The analytics name of the mode in play.</summary>
+    string ModeTag() => s_modeTags[m_currentMode];
+
+    // The controller's waits, made once: a death or a success schedules one without allocating.
+    Action? m_showResultsScreen, m_setupLevel, m_showUnlock;
 
     /// <summary>How long the continue button waits for a press before the results go on.</summary>
     public const float ContinueOfferSeconds = 3f;
@@ -141,7 +151,7 @@ public sealed partial class GameScene
     public void DieRoutine()
     {
         PlayButton();
-        Tweens.DelayedCall(0.5f, ShowResultsScreen);
+        Tweens.DelayedCall(0.5f, m_showResultsScreen ??= ShowResultsScreen);
     }
 
     // The message rests at half its authored size and pops bigger; at its largest it still fits the screen.
@@ -203,7 +213,7 @@ public sealed partial class GameScene
         if (board != null) ZPlatformCenterMgr.Instance?.PostScore(GetBestScore(), board.leaderboardAndroid);
         SetWinText();
         mode?.UpdateAttempts(0);
-        Wait(3f, SetupLevel);
+        Wait(3f, m_setupLevel ??= SetupLevel);
         m_eState = GAME_STATE.RESULTS;
         if (mode != null && GetBestScore() < m_currentScore)
         {
@@ -257,7 +267,7 @@ public sealed partial class GameScene
             Show(m_objectReadyUnlock, true);
             Show(m_rootMain, false);
             Pulse(m_objectReadyUnlock, 0.1f);
-            Wait(2f, ShowUnlock);
+            Wait(2f, m_showUnlock ??= ShowUnlock);
             return;
         }
         // The day's first results screen offers the daily gift, whatever the try scored.
@@ -265,7 +275,7 @@ public sealed partial class GameScene
         {
             rewards.ShowRewardSuccess();
             Audio?.PlaySFX(m_audioReward);
-            Wait(1.5f, SetupLevel);
+            Wait(1.5f, m_setupLevel ??= SetupLevel);
             return;
         }
         if (m_currentLevel < 4)
@@ -279,14 +289,14 @@ public sealed partial class GameScene
             m_currentAds = 0;
             ads.ShowInsterstitial();
             m_currentAdsTime = 60;
-            Wait(1f, SetupLevel);
+            Wait(1f, m_setupLevel ??= SetupLevel);
             return;
         }
         if (rewards != null && rewards.WillShowRewardSuccess())
         {
             rewards.ShowRewardSuccess();
             Audio?.PlaySFX(m_audioReward);
-            Wait(1.5f, SetupLevel);
+            Wait(1.5f, m_setupLevel ??= SetupLevel);
         }
         else SetupLevel();
     }
@@ -327,9 +337,9 @@ public sealed partial class GameScene
         PlayButton();
 
         int a = mode.GetTotalAttempts();
-        SetText(m_textTries2, "TRIES " + a.ToString(CultureInfo.InvariantCulture));
+        SetText(m_textTries2, s_triesText[a]);
 
-        ZAnalytics.Instance?.SendLevelStart("mode" + m_currentMode, m_currentLevel, m_currentAttempts);
+        ZAnalytics.Instance?.SendLevelStart(ModeTag(), m_currentLevel, m_currentAttempts);
         Prefs.Save();
 
         m_eState = GAME_STATE.IDLE;
@@ -483,7 +493,7 @@ public sealed partial class GameScene
 
     public void SuccessRoutine2()
     {
-        SetText(m_textScore, (m_currentLevel + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(m_textScore, s_levelText[m_currentLevel + 1]);
         Tweens.DelayedCall(GameObject, 1.5f, m_successRoutine3 ??= SuccessRoutine3);
         PlayButton();
         if (m_currentLevel > 1 && ZRewardsMgr.Instance is { } rewards && rewards.WillShowRewardSuccess())

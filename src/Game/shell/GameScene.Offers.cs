@@ -44,18 +44,20 @@ public sealed partial class GameScene
         {
             case ShowResult.Finished: ContinueLevel(); break;
             // A skip or a failure lets the held results go on.
-            default: Wait(1f, holding && m_eState == GAME_STATE.RESULTS ? ShowResultsScreen : SetupLevel); break;
+            default: Wait(1f, holding && m_eState == GAME_STATE.RESULTS ? m_showResultsScreen ??= ShowResultsScreen : m_setupLevel ??= SetupLevel); break;
         }
     }
 
     // ---- small coin presentations ----
+
+    static readonly NumberText s_perScoreText = new("+", "/SCORE");
 
     public void ShowUpgradeCoin()
     {
         if (m_textPerScore != null)
         {
             m_textPerScore.GameObject.SetActive(true);
-            m_textPerScore.Content = "+" + m_currentCoinAdd.ToString(CultureInfo.InvariantCulture) + "/SCORE";
+            m_textPerScore.Content = s_perScoreText[m_currentCoinAdd];
             SlideDown(m_textPerScore.GameObject, 20f, 0.2f);
         }
         int posted = CurrentBoard() is { } board ? Prefs.GetInt(board.saveName) : 0;
@@ -69,12 +71,12 @@ public sealed partial class GameScene
         if (m_textPerScore != null)
         {
             var go = m_textPerScore.GameObject;
-            m_textPerScore.Content = "+" + GetBestScore().ToString(CultureInfo.InvariantCulture) + "/SCORE";
+            m_textPerScore.Content = s_perScoreText[GetBestScore()];
             Tweens.Cancel(go);
             go.Transform.LocalScale = new Vector3(0.5f);
             Tweens.Scale(go, new Vector3(0.7f), 0.2f).SetLoopCount(2).SetLoopPingPong().SetEase(Ease.easeInOutCubic);
         }
-        Tweens.DelayedCall(2f, SetupLevel);
+        Tweens.DelayedCall(2f, m_setupLevel ??= SetupLevel);
         Audio?.PlaySFX(m_audioReward);
     }
 
@@ -104,13 +106,13 @@ public sealed partial class GameScene
     {
         Show(m_objectReadyUnlock, true);
         Pulse(m_objectReadyUnlock, 0.2f);
-        Wait(1.505f, SetupLevel);
+        Wait(1.505f, m_setupLevel ??= SetupLevel);
         PlayButton();
     }
 
     public void ShowReward()
     {
-        Wait(2f, SetupLevel);
+        Wait(2f, m_setupLevel ??= SetupLevel);
         ZRewardsMgr.Instance?.ShowReward();
         PlayButton();
     }

@@ -353,7 +353,7 @@ public sealed partial class GameScene : Component
     {
         SetText(m_textLevel, GetGameTag());
         m_currentScore = IsLevelBased() ? m_currentLevel : 0;
-        Debug.Log("Reset Score : " + m_currentScore);
+        Debug.Log($"Reset Score : {m_currentScore}");
     }
 
     /// <summary>True when the pointer is over a control: any UI element but the full-screen play area.</summary>

@@ -122,4 +122,59 @@ public class LogSinkTests
         Assert.Equal("theirs\n", File.ReadAllText(target));
         Assert.Equal(target, new FileInfo(dir[FileLogSink.DefaultFileName]).LinkTarget);
     }
+
+    [Fact]
+    public void A_routine_interpolated_line_is_kept_and_written_word_for_word_and_allocates_nothing()
+    {
+        using var dir = new TempFolder();
+        using var scene = new Engine.Scene("log");
+        scene.MakeCurrent();
+        var sink = new FileLogSink(dir.Path);
+        Debug.AddSink(sink);
+        try
+        {
+            void Lines(int n)
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    Debug.Log($"Score : {i % 50}, Name : {"quenzo.board1"}");
+                    Debug.LogWarning($"state {LogLevel.Warning} at {i * 0.5f}");
+                }
+            }
+            Lines(2500); // the capture's ring fills and the sink's buffer grows, once
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Lines(1000);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally { Debug.RemoveSink(sink); }
+        sink.Dispose();
+
+        var last = scene.Log.Entries.TakeLast(2).Select(e => e.Message).ToArray();
+        Assert.Equal(["Score : 49, Name : quenzo.board1", "state Warning at 499.5"], last);
+        var lines = ReadShared(dir["quenzo.log"]).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(7000, lines.Length);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[warning\] state Warning at 499\.5$", lines[^1]);
+    }
+
+    [Fact]
+    public void The_capture_keeps_the_newest_lines_whole_when_lines_or_text_overflow_it()
+    {
+        using var scene = new Engine.Scene("capture");
+        scene.MakeCurrent();
+        for (int i = 0; i < LogCapture.Capacity + 10; i++) Debug.Log($"line {i}");
+        var kept = scene.Log.Entries.Select(e => e.Message).ToList();
+        Assert.Equal(LogCapture.Capacity, kept.Count);
+        Assert.Equal("line 10", kept[0]);
+        Assert.Equal("line " + (LogCapture.Capacity + 9), kept[^1]);
+        Assert.Equal(LogCapture.Capacity + 10, scene.Log.InfoCount);
+
+        // Long lines fill the text before the line count: the oldest go, the rest stay whole, across the ring's end.
+        scene.Log.Clear();
+        string big = new string('a', 1000);
+        for (int i = 0; i < 3000; i++) Debug.Log($"{i}:{big}");
+        kept = scene.Log.Entries.Select(e => e.Message).ToList();
+        Assert.InRange(kept.Count, LogCapture.MaxTextChars / 1006, LogCapture.MaxTextChars / 1002);
+        for (int i = 0; i < kept.Count; i++) Assert.Equal((3000 - kept.Count + i) + ":" + big, kept[i]);
+    }
 }
+

@@ -99,6 +99,30 @@ public class RendererDataTests
         Assert.Equal(new Vector2(0.5f, 0.5f), sr.Pivot);
     }
 
+    [Fact]
+    public void Shape_textures_are_made_with_the_scene_and_found_again_without_garbage()
+    {
+        using var scene = new Engine.Scene();
+        var shown = new GameObject(scene, "bar").AddComponent<SpriteRenderer>();
+        shown.Shape = SpriteShape.RoundedRect;
+        shown.Size = new Vector2(5, 1.4f);
+        var hidden = new GameObject(scene, "later");
+        hidden.SetActive(false);
+        var rim = hidden.AddComponent<SpriteRenderer>();
+        rim.Shape = SpriteShape.RoundedRect;
+        rim.Size = new Vector2(2, 1);
+        SpriteRenderer.MakeShapeTextures(scene);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = rim.Texture; // an inactive sprite's first draw paints nothing
+        rim.Size = new Vector2(4, 2); // the same shape at another size
+        var again = rim.Texture;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Same(first, again);
+        Assert.Equal(2 * first.Height, first.Width);
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0, 0)]
     [InlineData(TextAnchor.MiddleCenter, -2, 0.5f)]

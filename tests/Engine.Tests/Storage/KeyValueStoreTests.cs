@@ -351,6 +351,48 @@ public class KeyValueStoreTests
     }
 
     [Fact]
+    public void A_background_save_costs_the_game_thread_no_allocation_and_writes_what_a_save_now_writes()
+    {
+        using var scene = new Engine.Scene();
+        using var dir = new TempFolder();
+        var store = new KeyValueStore(dir.Path);
+        for (int i = 0; i < 40; i++)
+        {
+            store.SetInt("k" + i, i);
+            store.SetFloat("f" + i, i * 0.25f - 3f);
+        }
+        store.SetString("name", "Zoë \"q\"");
+        store.RequestSave();
+        store.Pump();
+        Assert.True(store.SaveIfDirty()); // the first save sizes what the next ones reuse
+
+        long bytes = 0;
+        for (int round = 0; round < 20; round++)
+        {
+            store.SetInt("k3", 100 + round);
+            store.RequestSave();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            store.Pump(); // takes the copy and hands it to the writer
+            for (int wait = 0; store.IsDirty && wait < 5000; wait++)
+            {
+                Thread.Sleep(1);
+                store.Pump();
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(store.IsDirty);
+        }
+        Assert.Equal(0, bytes);
+
+        string written = File.ReadAllText(PrefsPath(dir));
+        store.SetInt("k3", 0);
+        store.SetInt("k3", 119); // changed and back: dirty, the same values
+        Assert.True(store.Save());
+        Assert.Equal(written, File.ReadAllText(PrefsPath(dir)));
+        Assert.Contains("\"k3\": 119", written);
+        Assert.Equal(0, scene.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Writes_wait_for_a_moment_that_matters_or_a_second_and_happen_off_the_game_thread()
     {
         using var scene = new Engine.Scene();

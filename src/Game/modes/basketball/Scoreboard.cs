@@ -19,10 +19,10 @@ public sealed class Scoreboard : Component
     public void Initialize(int p_shotsMade, int p_totalShots, int p_perfectStreak, int p_averageScore)
     {
         var game = GameScene.instance;
-        Set(m_textTotalShots, "SHOTS MADE:\n" + N(p_shotsMade) + "/" + N(p_totalShots));
-        Set(m_textAverageScore, "AVERAGE SCORE:\n" + N(p_averageScore));
-        Set(m_textPlayerGrade, N(game?.GetScore() ?? 0));
-        Set(m_textHighScore, N(game?.GetBestScore() ?? 0));
+        Set(m_textTotalShots, ShotsMade(p_shotsMade, p_totalShots));
+        Set(m_textAverageScore, s_average[p_averageScore]);
+        Set(m_textPlayerGrade, s_number[game?.GetScore() ?? 0]);
+        Set(m_textHighScore, s_number[game?.GetBestScore() ?? 0]);
         Set(m_textGrade, GetPlayerGrade(p_shotsMade, p_totalShots));
         _ = p_perfectStreak; // not shown: the streak label stays as authored
     }
@@ -44,7 +44,16 @@ public sealed class Scoreboard : Component
         return "F-";
     }
 
-    static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+    // The board's texts are kept once made: a game over allocates nothing once its numbers have come up.
+    static readonly NumberText s_number = new(), s_average = new("AVERAGE SCORE:\n");
+    readonly Dictionary<int, NumberText> m_madeOf = new();
+
+    string ShotsMade(int made, int shots)
+    {
+        if (!m_madeOf.TryGetValue(shots, out var texts))
+            m_madeOf[shots] = texts = new NumberText("SHOTS MADE:\n", "/" + shots.ToString(CultureInfo.InvariantCulture));
+        return texts[made];
+    }
 
     static void Set(Text? label, string value)
     {

@@ -269,12 +269,24 @@ public sealed partial class FGKickMode
         coinSpawned = true;
     }
 
+    NumberText? m_coinTexts;
+    int m_coinTextsPrice;
+
     public void UpdateCoinsUI()
     {
         if (coins == m_shownCoins && coinsNeeded == m_shownPrice) return;
         m_shownCoins = coins;
         m_shownPrice = coinsNeeded;
-        if (coinText != null) coinText.Content = coins.ToString(CultureInfo.InvariantCulture) + " / " + coinsNeeded.ToString(CultureInfo.InvariantCulture);
+        if (coinText != null)
+        {
+            // Made again only when the price changes (a purchase); each count's text is kept.
+            if (m_coinTexts == null || m_coinTextsPrice != coinsNeeded)
+            {
+                m_coinTexts = new NumberText(suffix: " / " + coinsNeeded.ToString(CultureInfo.InvariantCulture));
+                m_coinTextsPrice = coinsNeeded;
+            }
+            coinText.Content = m_coinTexts[coins];
+        }
         if (coinBar != null) coinBar.LocalScale = new Vector3(CoinRatio(coins, coinsNeeded), 1f, 1f);
     }
 

@@ -739,8 +739,21 @@ public sealed partial class FGKickMode : FDGamesceneInstance
         m_shownScore = int.MinValue;
         if (h == m_shownHeight || scoreText == null) return;
         m_shownHeight = h;
-        scoreText.Content = h.ToString("0.#", CultureInfo.InvariantCulture);
+        scoreText.Content = HeightText(h);
         if (scoreShadow != null) scoreShadow.Content = scoreText.Content;
+    }
+
+    // A rising record changes the height every frame: each text is made once and kept.
+    readonly Dictionary<int, string> m_heightTexts = new();
+
+    string HeightText(float h)
+    {
+        Span<char> chars = stackalloc char[32];
+        if (!h.TryFormat(chars, out int n, "0.#", CultureInfo.InvariantCulture)) return h.ToString("0.#", CultureInfo.InvariantCulture);
+        var text = chars[..n];
+        int key = string.GetHashCode(text);
+        if (m_heightTexts.TryGetValue(key, out var known) && text.SequenceEqual(known)) return known;
+        return m_heightTexts[key] = new string(text);
     }
 
     void SetClock(int seconds)

@@ -39,6 +39,16 @@ public sealed class FDRocketLander : FDGamesceneInstance
     public ParticleEmitter? m_exhaust, m_explosion, m_dust;
     public Image? m_fuelFill;
     public Text? m_textWind;
+
+    // The table's winds are few: each text is made once.
+    readonly Dictionary<float, string> m_windTexts = new();
+
+    string WindText(float wind)
+    {
+        if (!m_windTexts.TryGetValue(wind, out var text))
+            m_windTexts[wind] = text = "WIND " + wind.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+        return text;
+    }
     public GameObject? m_windRoot;
     public GameObject? m_windLeft, m_windRight;
     public float m_groundTop;
@@ -146,7 +156,7 @@ public sealed class FDRocketLander : FDGamesceneInstance
         }
         if (m_windRoot != null) m_windRoot.SetActive(level.Wind != 0f);
         if (m_textWind != null && level.Wind != 0f)
-            m_textWind.Content = "WIND " + MathF.Abs(level.Wind).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+            m_textWind.Content = WindText(MathF.Abs(level.Wind));
         m_windLeft?.SetActive(level.Wind < 0f);
         m_windRight?.SetActive(level.Wind > 0f);
     }

@@ -38,6 +38,7 @@ public static class LevelScene
         none.RaycastTarget = false;
         none.GameObject.SetActive(false);
         mode.m_textNoTable = none;
+        mode.ReadTable();
     }
 
     /// <summary>A shaft and a head pointing up from the ball; the pivot turns it, the colour tells the charge speed.</summary>

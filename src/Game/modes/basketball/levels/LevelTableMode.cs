@@ -67,8 +67,9 @@ public abstract class LevelTableMode : BasketballMode
     /// <summary>The row in play.</summary>
     public LevelRow CurrentRow => m_row;
 
-    /// <summary>Reads the table the first time; a missing or empty one leaves the mode showing why.</summary>
-    protected void ReadTable()
+    /// <summary>Reads the table the first time (the scene build does, so no try parses it); a missing or empty
+    /// one leaves the mode showing why.</summary>
+    public void ReadTable()
     {
         if (m_tableRead) return;
         m_tableRead = true;

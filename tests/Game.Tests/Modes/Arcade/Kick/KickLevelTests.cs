@@ -138,6 +138,35 @@ public class KickLevelTests
     }
 
     [Fact]
+    public void A_ball_resting_awake_on_the_kicker_lying_on_the_ground_allocates_nothing_a_frame()
+    {
+        using var g = new GameFixture();
+        var p = new KickPlayer(g);
+        p.EnterMode();
+        g.Host.Tap(GameFixture.PlayPoint);
+        g.Host.StepSeconds(3f);
+        // Knocked flat on its back with the ball dropped on its chest, and neither allowed to sleep: every step
+        // has a resting contact the solver's impact pass looks at.
+        var kicker = p.Kicker.Body!;
+        kicker.SleepingAllowed = false;
+        p.Ball.SleepingAllowed = false;
+        var at = kicker.Position;
+        kicker.Rotation = 90f;
+        kicker.Position = at + new Vector2(0f, 0.4f);
+        p.Ball.Position = at + new Vector2(-1f, 1.7f);
+        p.Ball.Velocity = new Vector2(0f, -0.5f);
+        g.Host.StepSeconds(3f);
+        var torso = p.Kicker.Transform.Find("Torso")!.GameObject.GetComponent<BoxCollider2D>()!;
+        Assert.True(p.Ball.GetComponent<CircleCollider2D>()!.IsTouching(torso), $"the ball rests at {p.Ball.Position}, the kicker at {kicker.Position}");
+        Assert.InRange(kicker.Rotation, 60f, 120f);
+        Assert.False(kicker.IsSleeping() || p.Ball.IsSleeping());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Host.Step(300);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_ball_pushed_past_the_camera_s_edge_stays_at_the_edge()
     {
         using var g = new GameFixture();

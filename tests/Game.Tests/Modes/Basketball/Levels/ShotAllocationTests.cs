@@ -1,4 +1,5 @@
 using Quenzo.Game.Authoring;
+using Quenzo.Game.Modes.Basketball.ShootOut;
 using Xunit;
 
 namespace Quenzo.Game.Tests.Modes.Basketball.Levels;
@@ -6,13 +7,16 @@ namespace Quenzo.Game.Tests.Modes.Basketball.Levels;
 [Collection(AllocationCollection.Name)]
 public class ShotAllocationTests
 {
-    /// <summary>After two shots to warm up, the charge and the rise of the next shot allocate nothing per frame.</summary>
+    /// <summary>After a shot with each ball of the pool (a ball's first use builds its body), the charge and the rise
+    /// of the next shot allocate nothing per frame.</summary>
     [Theory]
     [InlineData("shooty_basket")]
     [InlineData("shooter")]
     [InlineData("half_court")]
     [InlineData("full_court")]
     [InlineData("accuracy_court")]
+    [InlineData("shoot_out")]
+    [InlineData("3pt_shoot_out")]
     public void A_charge_and_a_flight_allocate_nothing_per_frame(string key)
     {
         using var game = new GameFixture();
@@ -20,7 +24,7 @@ public class ShotAllocationTests
         host.Tap("btn_start");
         for (int i = 0; i < ModeList.IndexOf(key); i++) host.Tap("btn_mode_next");
         host.Step(30);
-        for (int shot = 0; shot < 2; shot++)
+        for (int shot = 0; shot < ShootOutMode.PoolSize; shot++)
         {
             host.PointerDown(GameFixture.PlayPoint);
             host.Step(40);
