@@ -8,8 +8,9 @@ namespace Quenzo.Desktop;
 
 /// <summary>
 /// What a frame costs before the game draws anything, on this machine and display: the same window, pacing and
-/// statistics as a run, with an empty frame ("empty") or the presenter's path alone ("target": clear a render
-/// target the window's size and copy it in). Benchmarks put the game's figures beside these.
+/// statistics as a run, with an empty frame ("empty": the game's floor, as it draws straight into the window) or a
+/// render-target program's ("target": clear a render target the window's size and copy it in). Benchmarks put the
+/// game's figures beside these.
 /// </summary>
 static class BaselineRunner
 {
