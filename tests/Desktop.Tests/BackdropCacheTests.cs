@@ -115,6 +115,8 @@ public class BackdropCacheTests
         Assert.Equal(1, stage.Redraws);
     }
 
+    /// <summary>The title's sky and glows, and the whole of the shop's stage (its preview ball included), come from one
+    /// picture drawn once while they wait.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -128,15 +130,18 @@ public class BackdropCacheTests
         var cache = new BackdropCache();
         var cover = new OpaqueCover();
         var list = new List<Renderer>();
-        int cached = 0;
+        int cached = 0, from = 0, count = 0;
         for (int frame = 0; frame < 300; frame++)
         {
             f.Host.Step();
             registry.CollectDrawList(camera, list);
-            cached = cache.Plan(camera, registry, list, cover.CoveredUpTo(registry, camera, list, out _), 540, 960, out _);
+            from = cover.CoveredUpTo(registry, camera, list, out _);
+            cached = cache.Plan(camera, registry, list, from, 540, 960, out _);
+            count = list.Count;
             list.Clear();
         }
-        Assert.True(cached >= 1, "the backdrop should come from the picture");
         Assert.Equal(1, cache.Redraws);
+        if (shop) Assert.Equal(count - from, cached);
+        else Assert.True(cached >= 3, "the title's sky and glows should come from the picture, not " + cached);
     }
 }
