@@ -29,6 +29,18 @@ sealed class WindowPresenter : IFramePresenter, IDisposable
         m_world = world;
         m_ui = ui;
         m_textures = textures;
+        // The ways a frame draws, once, before the first frame; the splash's first frame covers what this leaves.
+        int windowHeight = GetScreenHeight();
+        var area = TargetArea.Of(Letterbox.Fit(GetScreenWidth(), windowHeight), windowHeight);
+        BeginDrawing();
+        area.Use();
+        m_fill.Begin();
+        world.WarmUp(area);
+        m_fill.End();
+        new TargetArea(0, 0, GetScreenWidth(), windowHeight).Use();
+        ClearBackground(Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        EndDrawing();
     }
 
     public Letterbox Box { get; private set; } = Letterbox.Fit(540, 960);

@@ -156,16 +156,49 @@ sealed class WorldRenderer : IDisposable
     readonly OpaqueCover m_cover = new();
     RenderTexture2D m_backdropTarget;
 
+    /// <summary>
+    /// Before the first frame: makes the backdrop's picture for the area and draws a few pixels the ways frames will
+    /// (blended and not, into the picture, the picture copied and drawn back), so the software renderer builds its
+    /// code for each of them now and not in a frame of the splash (that frame took 45 ms).
+    /// </summary>
+    public void WarmUp(TargetArea area)
+    {
+        EnsureBackdropTarget(area.Width, area.Height);
+        uint white = Rlgl.GetTextureIdDefault();
+        BeginTextureMode(m_backdropTarget);
+        ClearBackground(RaylibColor.From(EngineColor.Black));
+        WarmQuad(white, blend: false);
+        WarmQuad(white, blend: true);
+        EndTextureMode();
+        area.Use();
+        if (m_blit) Blit(area);
+        WarmQuad(m_backdropTarget.Texture.Id, blend: false);
+        WarmQuad(white, blend: true);
+    }
+
+    void WarmQuad(uint texture, bool blend)
+    {
+        if (!blend) Rlgl.DisableColorBlend();
+        m_batch.Use(DrawMode.Quads, texture);
+        DrawBatch.Color(Raylib_cs.Color.White);
+        DrawBatch.Quad2D(0f, 0f, 4f, 4f, 0f, 0f, 1f, 1f);
+        m_batch.Flush();
+        if (!blend) Rlgl.EnableColorBlend();
+    }
+
+    void EnsureBackdropTarget(int width, int height)
+    {
+        if (m_backdropTarget.Id != 0 && m_backdropTarget.Texture.Width == width && m_backdropTarget.Texture.Height == height) return;
+        if (m_backdropTarget.Id != 0) UnloadRenderTexture(m_backdropTarget);
+        m_backdropTarget = LoadRenderTexture(width, height);
+        SetTextureFilter(m_backdropTarget.Texture, TextureFilter.Point);
+    }
+
     /// <summary>Sprites <paramref name="from"/> to <paramref name="from"/> + <paramref name="count"/> over the camera's clear,
     /// into the picture (the area's size, as the window's pixels lie).</summary>
     void DrawBackdrop(RenderRegistry registry, EngineCamera camera, List<Renderer> list, int from, int count, TargetArea area, bool opaque)
     {
-        if (m_backdropTarget.Id == 0 || m_backdropTarget.Texture.Width != area.Width || m_backdropTarget.Texture.Height != area.Height)
-        {
-            if (m_backdropTarget.Id != 0) UnloadRenderTexture(m_backdropTarget);
-            m_backdropTarget = LoadRenderTexture(area.Width, area.Height);
-            SetTextureFilter(m_backdropTarget.Texture, TextureFilter.Point);
-        }
+        EnsureBackdropTarget(area.Width, area.Height);
         m_batch.Flush();
         BeginTextureMode(m_backdropTarget);
         Clear(camera, true, 0, 0, area.Width, area.Height);
