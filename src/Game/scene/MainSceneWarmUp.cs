@@ -27,6 +27,13 @@ public static class MainSceneWarmUp
         }
     }
 
+    // The real build at the hand-over runs the code the warm-up compiled. Built once, most of it is still the
+    // runtime's quick first-tier code (the build took about 33 ms); a few more throwaway builds first bring the
+    // code the build calls often to the optimised tier (about 18 ms). Extra builds stop once this much of the
+    // splash is spent, so a slow machine does not make the hand-over wait.
+    const int ExtraBuilds = 5;
+    const double ExtraBuildsBudgetMs = 700;
+
     static void Warm(int seed)
     {
         Debug.QuietOnThisThread = true;
@@ -34,11 +41,15 @@ public static class MainSceneWarmUp
         try
         {
             // Silent: the throwaway must never reach the sound device the host makes the default.
-            scene = MainScene.Build(seed, s =>
+            static void Install(EngineScene s)
             {
                 s.SetService(new KeyValueStore());
                 _ = new AudioSystem(s, NullAudioBackend.Instance);
-            });
+            }
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < ExtraBuilds && clock.Elapsed.TotalMilliseconds < ExtraBuildsBudgetMs; i++)
+                MainScene.Build(seed, Install).Dispose();
+            scene = MainScene.Build(seed, Install);
             // A few frames, so fixed steps run too and the physics code is compiled with the rest.
             for (int i = 0; i < 4; i++) scene.Tick(1f / 60f);
             // Every mode once, round to the first: a mode's first switch compiled its code (15 ms for the shoot-out).
