@@ -47,8 +47,12 @@ public static class MainSceneWarmUp
                 _ = new AudioSystem(s, NullAudioBackend.Instance);
             }
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < ExtraBuilds && clock.Elapsed.TotalMilliseconds < ExtraBuildsBudgetMs; i++)
+            int extras = 0;
+            for (; extras < ExtraBuilds && clock.Elapsed.TotalMilliseconds < ExtraBuildsBudgetMs; extras++)
                 MainScene.Build(seed, Install).Dispose();
+            // Their garbage is collected now, in the background: left, it made a full collection in the hand-over's
+            // frame in one run of five (55 ms).
+            if (extras > 0) GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
             scene = MainScene.Build(seed, Install);
             // A few frames, so fixed steps run too and the physics code is compiled with the rest.
             for (int i = 0; i < 4; i++) scene.Tick(1f / 60f);
