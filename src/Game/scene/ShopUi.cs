@@ -51,8 +51,8 @@ public static class ShopUi
         var casino = CasinoUi.Build(scene, c);
         // The roulette is another way to the next item, in the shop and beside the gift box alike.
         var roulette = RoundButton(shop.Transform, "btn_roulette", Palette.Purple, UiAnchor.TopLeft, new Vector2(40, -160), new Vector2(330, 100), casino.Open);
-        Icon(roulette.Transform, IconKind.Star, 60, Palette.Gold, new Vector2(-115, 0));
-        Label(roulette.Transform, "Label", "ROULETTE", 46, Palette.White, UiAnchor.Center, new Vector2(35, 0), new Vector2(240, 100));
+        Icon(roulette.Transform, IconKind.Star, 56, Palette.Gold, new Vector2(-120, 0));
+        Label(roulette.Transform, "Label", "ROULETTE", 40, Palette.White, UiAnchor.Center, new Vector2(30, 0), new Vector2(230, 100));
         if (c.m_rootMain != null)
         {
             var open = UiBuilder.Panel(c.m_rootMain.Transform, "btn_shop", Palette.Gold, UiAnchor.TopRight, new Vector2(-40, -180), new Vector2(120, 120), GameArt.Rounded);
