@@ -72,7 +72,8 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Called by the broad phase after the solve, before the library's continuous pass, with the world locked.</summary>
     void OnSolved()
     {
-        if (!OwnContinuousPass) return;
+        // The library skips its pass when continuous physics is switched off; ours follows the same switch.
+        if (!OwnContinuousPass || !ASettings.ContinuousPhysics) return;
         SolveImpacts();
         var head = m_world!.ContactManager.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
